@@ -1,0 +1,57 @@
+namespace Quorvin.Host;
+
+/// <summary>
+/// One running world: its scenes, its clock and its connections to the outside. It opens no window and reads no
+/// wall clock, so the same input always gives the same world.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    public Engine(Platform platform, int seed = 0)
+    {
+        Input = new Input(platform.KeyboardAndMouse);
+        Random = new Random(seed);
+        Routines = new RoutineScheduler(Time);
+    }
+
+    /// <summary>False in edit mode, where only components that ask for it are called and nothing is simulated.</summary>
+    public bool IsPlaying { get; init; } = true;
+
+    public Time Time { get; } = new();
+    public Input Input { get; }
+    public XrDevices Xr { get; } = new();
+    public Random Random { get; }
+
+    internal Lifecycle Lifecycle { get; } = new();
+    internal RoutineScheduler Routines { get; }
+    internal List<Tween> Tweens { get; } = [];
+
+    /// <summary>Runs one frame that took <paramref name="seconds"/>.</summary>
+    public void Step(float seconds)
+    {
+        Time.BeginFrame(seconds);
+        Input.Poll(Time.Delta);
+        Xr.ApplyPoses();
+
+        while (IsPlaying && Time.NextPhysicsStep())
+            StepPhysics();
+
+        Lifecycle.Run(Moment.Frame);
+        Routines.Resume(WaitKind.Frame);
+        Routines.MakeDelayedCalls();
+        Tween.AdvanceAll(Tweens, Time.Delta);
+        Lifecycle.Run(Moment.LateFrame);
+
+        Routines.Resume(WaitKind.EndOfFrame);
+        Lifecycle.FinishDestruction();
+        LoadRequestedScene();
+    }
+
+    /// <summary>Destroys every scene object, those kept across loads too.</summary>
+    public void Dispose() => DestroyRoots(static _ => true);
+
+    private void StepPhysics()
+    {
+        Lifecycle.Run(Moment.PhysicsStep);
+        Routines.Resume(WaitKind.PhysicsStep);
+    }
+}

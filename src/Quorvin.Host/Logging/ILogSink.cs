@@ -1,0 +1,6 @@
+namespace Quorvin.Host;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message, object? context);
+}

@@ -1,0 +1,7 @@
+namespace Quorvin.Host;
+
+/// <summary>What an engine is connected to. Whatever is left out is simply not there: no keys, no picture.</summary>
+public sealed record Platform
+{
+    public IKeyboardAndMouse? KeyboardAndMouse { get; init; }
+}

@@ -1,0 +1,22 @@
+namespace Quorvin.Host;
+
+/// <summary>A set of layers, one bit each.</summary>
+public readonly record struct LayerMask(int Bits)
+{
+    public const int LayerCount = 32;
+
+    public static readonly LayerMask None = new(0);
+    public static readonly LayerMask All = new(-1);
+
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
+    {
+        var bits = 0;
+        foreach (var layer in layers)
+            bits |= 1 << layer;
+        return new LayerMask(bits);
+    }
+
+    public bool Contains(int layer) => (Bits >> layer & 1) != 0;
+
+    public LayerMask Without(params ReadOnlySpan<int> layers) => new(Bits & ~Of(layers).Bits);
+}

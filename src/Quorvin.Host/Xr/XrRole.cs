@@ -1,0 +1,9 @@
+namespace Quorvin.Host;
+
+public enum XrRole
+{
+    Unknown,
+    Head,
+    LeftHand,
+    RightHand,
+}

@@ -1,0 +1,89 @@
+namespace Quorvin.Testing;
+
+/// <summary>A real engine with a hand-stepped clock, a scripted keyboard and mouse, and a log that can be read.</summary>
+public class Stage : IDisposable
+{
+    public Stage(Platform? platform = null, bool isPlaying = true)
+    {
+        Host.Log.Sink = Log;
+        Engine = new Engine((platform ?? new Platform()) with { KeyboardAndMouse = Desk }) { IsPlaying = isPlaying };
+    }
+
+    public Engine Engine { get; }
+    public RecordedLog Log { get; } = new();
+    public ScriptedKeyboardAndMouse Desk { get; } = new();
+
+    /// <summary>By default, every frame holds exactly one physics step.</summary>
+    public float FrameLength { get; set; } = Time.StepLength;
+
+    /// <summary>Every scene object, active or not.</summary>
+    public IEnumerable<SceneObject> Objects =>
+        Engine.Roots.SelectMany(root => root.Owner.Branch(includeInactive: true));
+
+    public SceneObject Create(string name, Vector3 position = default)
+    {
+        var created = Engine.Create(name);
+        created.Transform.Position = position;
+        return created;
+    }
+
+    /// <summary>Builds something as a scene would: whole, before any creation call.</summary>
+    public SceneObject Build(Action<SceneObject> build) => Engine.Spawn(new Template("Fixture", build));
+
+    public SceneObject Named(string name) => Objects.First(candidate => candidate.Name == name);
+
+    public IEnumerable<T> All<T>() => Objects.SelectMany(candidate => candidate.Components.OfType<T>());
+
+    public T Single<T>() => All<T>().Single();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Step(FrameLength);
+    }
+
+    /// <summary>Lets time pass. Before each frame, <paramref name="act"/> is told the seconds that it will end at.</summary>
+    public void Run(float seconds, Action<float>? act = null)
+    {
+        for (var frame = 1; frame <= MathF.Round(seconds / FrameLength); frame++)
+        {
+            act?.Invoke(frame * FrameLength);
+            Step();
+        }
+    }
+
+    /// <summary>Steps until a condition holds, and throws if it does not within the limit.</summary>
+    public float SecondsUntil(Func<bool> condition, float limit = 10)
+    {
+        var frames = 0;
+        for (; !condition(); frames++)
+        {
+            if (frames * FrameLength > limit)
+                throw new TimeoutException($"The condition did not come true in {limit} s of game time.");
+            Step();
+        }
+
+        return frames * FrameLength;
+    }
+
+    /// <summary>The managed memory that this thread allocates over some frames.</summary>
+    public long BytesAllocatedOver(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public ScriptedDevice Connect(XrCharacteristics kind, Vector3 position = default)
+    {
+        var device = new ScriptedDevice(kind) { Position = position };
+        Engine.Xr.Connect(device);
+        return device;
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
