@@ -2,8 +2,9 @@ namespace Quorvin.Host;
 
 public sealed partial class Engine
 {
-    private readonly List<Template> scenes = [];
     private Template? requestedScene;
+
+    public SceneList Scenes { get; set; } = new();
 
     /// <summary>The path of the scene loaded last.</summary>
     public string? ScenePath { get; private set; }
@@ -13,24 +14,10 @@ public sealed partial class Engine
 
     internal List<Transform> RootList { get; } = [];
 
-    /// <summary>Makes scenes known. A scene is a template whose name is its path.</summary>
-    public void AddScenes(params IEnumerable<Template> templates) => scenes.AddRange(templates);
-
     /// <summary>
     /// Replaces the current scene at the end of the frame. An unknown path is reported, and changes nothing.
     /// </summary>
-    public bool LoadScene(string path)
-    {
-        if (scenes.Find(scene => scene.Name == path) is not { } found)
-        {
-            var known = string.Join(", ", scenes.Select(scene => $"\"{scene.Name}\""));
-            Log.Error($"There is no scene \"{path}\". The scenes are: {known}.");
-            return false;
-        }
-
-        requestedScene = found;
-        return true;
-    }
+    public void LoadScene(string path) => requestedScene = Scenes.FindOrReport(path) ?? requestedScene;
 
     /// <summary>Makes an empty scene object at the origin of <paramref name="parent"/>, or of the world.</summary>
     public SceneObject Create(string name, Transform? parent = null) => new(this, name, parent);
