@@ -1,1 +1,54 @@
-return 0;
+using System.Runtime.InteropServices;
+using Velmora.Content;
+
+namespace Velmora;
+
+internal static class Program
+{
+    private static int Main(string[] arguments)
+    {
+        Log.Sink = new ConsoleLog();
+        if (arguments.Length > 1)
+        {
+            Log.Error("Velmora takes one argument at most: the path of the scene to open.");
+            return ExitCode.BadArguments;
+        }
+
+        var scenes = SceneCatalogue.Create();
+        var scenePath = arguments.FirstOrDefault() ?? SceneCatalogue.StartPath;
+        if (scenes.FindOrReport(scenePath) is null)
+            return ExitCode.BadArguments;
+
+        using var window = new Window("Velmora", width: 1280, height: 720);
+        using var engine = new Engine(
+            new Platform { KeyboardAndMouse = new KeyboardAndMouse() },
+            seed: Environment.TickCount
+        )
+        {
+            Scenes = scenes,
+        };
+
+        engine.LoadScene(scenePath);
+        Play(engine, window);
+        return ExitCode.Success;
+    }
+
+    private static void Play(Engine engine, Window window)
+    {
+        using var stop = new CancellationTokenSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
+
+        while (!stop.IsCancellationRequested && !window.IsCloseRequested)
+        {
+            engine.Step(window.BeginFrame());
+            window.EndFrame();
+        }
+
+        void StopGracefully(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
+    }
+}

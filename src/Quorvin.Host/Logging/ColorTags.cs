@@ -79,7 +79,8 @@ public ref struct ColorTags(ReadOnlySpan<char> text)
             "red" => Color.Red,
             "green" => Color.Green,
             "yellow" => Color.Yellow,
-            ['#', .. { Length: 6 } digits] when int.TryParse(digits, NumberStyles.HexNumber, null, out var rgb) => Color.Hex(rgb),
+            ['#', .. { Length: 6 } digits] when int.TryParse(digits, NumberStyles.HexNumber, null, out var rgb) =>
+                Color.Hex(rgb),
             _ => null,
         };
 

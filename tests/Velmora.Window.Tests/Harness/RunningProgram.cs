@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Velmora.Tests;
+
+/// <summary>
+/// The real program in its real window, on a display of its own. It runs by the wall clock, so a test never waits
+/// for a length of time: it waits until the log or the picture shows what it expects.
+/// </summary>
+public sealed class RunningProgram : IDisposable
+{
+    /// <summary>Only ends a test that has failed; a slow machine merely takes longer to pass.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
+
+    private readonly VirtualDisplay display = new();
+    private readonly ConcurrentQueue<string> output = new();
+    private readonly ConcurrentQueue<string> errors = new();
+    private readonly Process process;
+
+    public RunningProgram(string? scenePath = null, bool hasDisplay = true)
+    {
+        var command = new ProcessStartInfo(
+            Path.Combine(AppContext.BaseDirectory, "Velmora"),
+            scenePath is null ? [] : [scenePath]
+        );
+        command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
+        process = Command.Start(command);
+        process.OutputDataReceived += (_, line) => Keep(line.Data, output);
+        process.ErrorDataReceived += (_, line) => Keep(line.Data, errors);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public IEnumerable<string> Output => output;
+    public IEnumerable<string> Errors => errors;
+
+    /// <summary>How many log lines hold a text.</summary>
+    public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <inheritdoc cref="VirtualDisplay.Drive"/>
+    public void Drive(string command) => display.Drive(command);
+
+    public Screenshot Look() => display.Capture();
+
+    public void WaitForLog(string text, int times = 1) =>
+        WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
+
+    /// <summary>Waits for a condition, doing <paramref name="meanwhile"/> again and again until it holds.</summary>
+    public void WaitUntil(string expectation, Func<bool> condition, Action? meanwhile = null)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience || process.HasExited)
+                Assert.Fail(
+                    $"Gave up waiting until {expectation}.\n{string.Join('\n', output.TakeLast(15).Concat(errors))}"
+                );
+
+            meanwhile?.Invoke();
+            process.WaitForExit(PollInterval);
+        }
+    }
+
+    /// <summary>Waits for the program to end by itself, and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(Patience), "The program did not end.");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Sends SIGTERM, and returns the exit code.</summary>
+    public int Terminate()
+    {
+        Command.Terminate(process);
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+        display.Dispose();
+    }
+
+    private static void Keep(string? line, ConcurrentQueue<string> lines)
+    {
+        if (line is not null)
+            lines.Enqueue(line);
+    }
+}
