@@ -38,6 +38,7 @@ public sealed partial class Engine
 
         requestedScene = null;
         DestroyRoots(static root => !root.IsKeptAcrossLoads);
+        Graphics.EndScene();
         ScenePath = scene.Name;
         try
         {

@@ -10,6 +10,7 @@ public sealed partial class Engine : IDisposable
     {
         Input = new Input(platform.KeyboardAndMouse);
         Random = new Random(seed);
+        Graphics = new Graphics(this, platform.GraphicsDevice);
         Routines = new RoutineScheduler(Time);
     }
 
@@ -17,6 +18,7 @@ public sealed partial class Engine : IDisposable
     public bool IsPlaying { get; init; } = true;
 
     public Time Time { get; } = new();
+    public Graphics Graphics { get; }
     public Input Input { get; }
     public XrDevices Xr { get; } = new();
     public Random Random { get; }
@@ -40,6 +42,8 @@ public sealed partial class Engine : IDisposable
         Routines.MakeDelayedCalls();
         Tween.AdvanceAll(Tweens, Time.Delta);
         Lifecycle.Run(Moment.LateFrame);
+
+        Graphics.DrawFrame();
 
         Routines.Resume(WaitKind.EndOfFrame);
         Lifecycle.FinishDestruction();

@@ -4,4 +4,5 @@ namespace Quorvin.Host;
 public sealed record Platform
 {
     public IKeyboardAndMouse? KeyboardAndMouse { get; init; }
+    public IGraphicsDevice? GraphicsDevice { get; init; }
 }

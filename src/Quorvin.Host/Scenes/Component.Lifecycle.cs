@@ -88,6 +88,18 @@ public abstract partial class Component
         }
     }
 
+    internal void DrawGizmos(Gizmos gizmos)
+    {
+        try
+        {
+            OnDrawGizmos(gizmos);
+        }
+        catch (Exception exception)
+        {
+            Log.Threw(this, nameof(OnDrawGizmos), exception);
+        }
+    }
+
     private void Dispatch(Moment moment)
     {
         // csharpier-ignore

@@ -33,6 +33,7 @@ public abstract partial class Component : IDestructible
     public bool IsDestroyed { get; private set; }
 
     protected Time Time => Engine.Time;
+    protected Graphics Graphics => Engine.Graphics;
     protected Input Input => Engine.Input;
 
     /// <summary>Whether the lifecycle hooks are also called in edit mode.</summary>
@@ -80,6 +81,9 @@ public abstract partial class Component : IDestructible
     protected virtual void OnSettingChanged() { }
 
     protected virtual void OnReset() { }
+
+    /// <summary>Every frame while gizmos are shown, as long as the scene object is active.</summary>
+    protected virtual void OnDrawGizmos(Gizmos gizmos) { }
 
     /// <summary>The scene object, or one of its ancestors, has a new parent.</summary>
     internal virtual void OnParentChanged() { }

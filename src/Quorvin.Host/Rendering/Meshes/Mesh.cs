@@ -1,0 +1,164 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvin.Host;
+
+/// <summary>
+/// Triangles over a list of vertices. The arrays are held, not copied: after changing one in place, assign it again.
+/// A vertex array that is shorter than the vertices counts as absent.
+/// </summary>
+public sealed class Mesh(string name = "Mesh")
+{
+    /// <summary>Vertex indices are 16 bits wide on the device.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    private readonly List<MeshSection> sections = [];
+    private Vector3[] vertices = [];
+    private int[] triangles = [];
+    private Bounds? measuredBounds;
+    private Bounds? givenBounds;
+    private bool? isSound;
+
+    public string Name { get; set; } = name;
+
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set => Use(value, value.Length, triangles, IndexCount);
+    }
+
+    /// <summary>Three vertex indices a triangle, ordered so that (b − a) × (c − a) points to its visible side.</summary>
+    public int[] Triangles
+    {
+        get => triangles;
+        set => Use(vertices, VertexCount, value, value.Length);
+    }
+
+    public Vector3[] Normals
+    {
+        get;
+        set => Change(ref field, value);
+    } = [];
+
+    public Vector2[] Uvs
+    {
+        get;
+        set => Change(ref field, value);
+    } = [];
+
+    /// <summary>White where absent.</summary>
+    public Color[] Colors
+    {
+        get;
+        set => Change(ref field, value);
+    } = [];
+
+    /// <summary>For each vertex, the indices of up to four bones of a <see cref="SkinnedMeshRenderer"/>.</summary>
+    public Vector4[] BoneIndices
+    {
+        get;
+        set => Change(ref field, value);
+    } = [];
+
+    /// <summary>For each vertex, how much each of those bones moves it. The four add up to 1.</summary>
+    public Vector4[] BoneWeights
+    {
+        get;
+        set => Change(ref field, value);
+    } = [];
+
+    /// <summary>The vertices in use: all of them, unless a <see cref="MeshWriter"/> keeps room to spare.</summary>
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    /// <summary>Changes whenever the device's copy goes out of date.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The box around the vertices. Set it wider, after the vertices, when a shader moves them.</summary>
+    public Bounds Bounds
+    {
+        get => givenBounds ?? (measuredBounds ??= Bounds.Of(vertices.AsSpan(0, VertexCount)));
+        set => givenBounds = value;
+    }
+
+    internal bool CanBeDrawn => IndexCount > 0 && (isSound ??= CheckIndices());
+
+    /// <summary>None when its bounds were given, as its vertices then say little about where it is drawn.</summary>
+    internal ReadOnlySpan<MeshSection> Sections
+    {
+        get
+        {
+            if (givenBounds is not null)
+                return [];
+            if (sections.Count == 0)
+                MeshSection.Divide(this, sections);
+            return CollectionsMarshal.AsSpan(sections);
+        }
+    }
+
+    public void RecalculateBounds() => (measuredBounds, givenBounds) = (null, null);
+
+    /// <summary>Gives each vertex the mean normal of the triangles that use it, weighted by their areas.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[VertexCount];
+        var indexCount = CanBeDrawn ? IndexCount : 0;
+        for (var i = 0; i < indexCount; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            var normal = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += normal;
+            normals[b] += normal;
+            normals[c] += normal;
+        }
+
+        foreach (ref var normal in normals.AsSpan())
+            normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+        Normals = normals;
+    }
+
+    public void Clear()
+    {
+        Use([], 0, [], 0);
+        (Normals, Uvs, Colors, BoneIndices, BoneWeights) = ([], [], [], [], []);
+    }
+
+    public Mesh Copy() =>
+        new(Name)
+        {
+            Vertices = vertices[..VertexCount],
+            Triangles = triangles[..IndexCount],
+            Normals = [.. Normals],
+            Uvs = [.. Uvs],
+            Colors = [.. Colors],
+            BoneIndices = [.. BoneIndices],
+            BoneWeights = [.. BoneWeights],
+            givenBounds = givenBounds,
+        };
+
+    internal void Use(Vector3[] newVertices, int vertexCount, int[] newTriangles, int indexCount)
+    {
+        (vertices, VertexCount, triangles, IndexCount) = (newVertices, vertexCount, newTriangles, indexCount);
+        isSound = null;
+        sections.Clear();
+        RecalculateBounds();
+        Version++;
+    }
+
+    private void Change<T>(ref T[] array, T[] value)
+    {
+        array = value;
+        Version++;
+    }
+
+    private bool CheckIndices()
+    {
+        if (VertexCount > MaxVertices)
+            Log.Error($"Mesh '{Name}' has {VertexCount} vertices; at most {MaxVertices} can be drawn.");
+        else if (IndexCount % 3 != 0 || triangles.AsSpan(0, IndexCount).ContainsAnyExceptInRange(0, VertexCount - 1))
+            Log.Error($"Mesh '{Name}' has a triangle that refers to a missing vertex.");
+        else
+            return true;
+        return false;
+    }
+}

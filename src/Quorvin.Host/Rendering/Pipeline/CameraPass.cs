@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvin.Host;
+
+/// <summary>Draws what one camera sees: shadows, opaque things, the sky, then everything that blends.</summary>
+internal sealed class CameraPass
+{
+    private readonly List<DrawItem> candidates = [];
+    private readonly DrawList visible = new();
+    private readonly SunShadows shadows = new();
+    private readonly BuiltInMaterial sky = new(ShaderNames.Sky);
+
+    public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera)
+    {
+        var (width, height) = camera.Target is { } target ? (target.Width, target.Height) : device.WindowSize;
+        if (width <= 0 || height <= 0)
+            return;
+
+        var hasShadows = camera.DrawsShadows && graphics.Lighting.ShadowStrength > 0;
+        Gather(graphics.Renderers, camera, hasShadows);
+        if (hasShadows)
+            shadows.Draw(device, graphics, camera.Transform, CollectionsMarshal.AsSpan(candidates));
+
+        var worldToClip = camera.WorldToClip((float)width / height);
+        Cull(new Frustum(worldToClip));
+        visible.Sort(camera.Transform.Position);
+
+        var showsSky = camera.Clear == CameraClear.Sky;
+        var background = showsSky ? graphics.Lighting.HorizonColor : camera.Background;
+        device.Begin(new RenderPass(camera.Target, graphics.Globals) { WorldToClip = worldToClip, Clear = background });
+        DrawVisible(device, opaque: true);
+        if (showsSky && !camera.IsOrthographic)
+            device.Draw(FullTarget.Draw(sky.Material));
+        DrawVisible(device, opaque: false);
+    }
+
+    /// <summary>Lets go of everything that belongs to the scene.</summary>
+    public void Forget()
+    {
+        candidates.Clear();
+        visible.Clear();
+        shadows.Forget();
+    }
+
+    private void Gather(List<Renderer> renderers, Camera camera, bool hasShadows)
+    {
+        candidates.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.CullingMask.Contains(renderer.Owner.Layer))
+                continue;
+            if (MeshOf(renderer, camera) is not { CanBeDrawn: true } mesh)
+                continue;
+            if (renderer.SharedMaterial is not { Shader: not null } material)
+                continue;
+            if (camera.Replacement is not null && material.Queue >= RenderQueue.Sky)
+                continue;
+
+            var call = new DrawCall(mesh, camera.Replacement ?? material, renderer.MeshToWorld)
+            {
+                Overrides = renderer.Properties,
+                Skin = renderer.Skin,
+                ReceivesShadows = hasShadows && renderer.ReceiveShadows,
+            };
+            candidates.Add(new DrawItem(renderer, call, renderer.BoundsOf(mesh).Transformed(call.MeshToWorld)));
+        }
+    }
+
+    private static Mesh? MeshOf(Renderer renderer, Camera camera)
+    {
+        try
+        {
+            return renderer.MeshFor(camera);
+        }
+        catch (Exception exception)
+        {
+            Log.Threw(renderer, nameof(renderer.MeshFor), exception);
+            return null;
+        }
+    }
+
+    private void Cull(in Frustum view)
+    {
+        visible.Clear();
+        foreach (ref var item in CollectionsMarshal.AsSpan(candidates))
+            visible.AddVisible(item, view);
+    }
+
+    private void DrawVisible(IGraphicsDevice device, bool opaque)
+    {
+        foreach (ref readonly var item in visible.Items)
+        {
+            if (item.IsOpaque == opaque)
+                device.Draw(item.Call);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quorvin.Host;
+
+public enum TextureFilter
+{
+    Bilinear,
+    Point,
+}

@@ -1,0 +1,7 @@
+#include "Pass.glsl"
+
+#ifdef FRAGMENT
+void main() {
+    fragColor = texture(_Source, uv);
+}
+#endif
