@@ -20,14 +20,16 @@ internal static class Program
             return ExitCode.BadArguments;
 
         using var window = new Window("Velmora", width: 1280, height: 720);
+        using var graphics = new GlDevice();
         using var engine = new Engine(
-            new Platform { KeyboardAndMouse = new KeyboardAndMouse() },
+            new Platform { KeyboardAndMouse = new KeyboardAndMouse(), GraphicsDevice = graphics },
             seed: Environment.TickCount
         )
         {
             Scenes = scenes,
         };
 
+        Shaders.Register();
         engine.LoadScene(scenePath);
         Play(engine, window);
         return ExitCode.Success;
@@ -43,6 +45,8 @@ internal static class Program
         {
             engine.Step(window.BeginFrame());
             window.EndFrame();
+            if (engine.Input.WasPressed(Key.F1))
+                engine.Graphics.ShowGizmos = !engine.Graphics.ShowGizmos;
         }
 
         void StopGracefully(PosixSignalContext signal)

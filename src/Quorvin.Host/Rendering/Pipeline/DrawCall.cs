@@ -16,4 +16,10 @@ public readonly record struct DrawCall(Mesh Mesh, Material Material, Matrix4x4 M
 
     /// <summary>The stretch of the mesh's triangle indices to draw.</summary>
     public Range Indices { get; init; } = Range.All;
+
+    /// <summary>What a shader input holds in this draw.</summary>
+    public PropertyValue ValueOf(ShaderProperty property, PropertyBlock globals) =>
+        (Overrides is not null && Overrides.TryGet(property, out var value)) || Material.TryGet(property, out value)
+            ? value
+            : globals[property];
 }
