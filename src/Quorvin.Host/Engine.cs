@@ -11,6 +11,7 @@ public sealed partial class Engine : IDisposable
         Input = new Input(platform.KeyboardAndMouse);
         Random = new Random(seed);
         Graphics = new Graphics(this, platform.GraphicsDevice);
+        Glyphs = platform.Typeface is { } typeface ? new GlyphAtlas(typeface) : null;
         Routines = new RoutineScheduler(Time);
     }
 
@@ -25,6 +26,7 @@ public sealed partial class Engine : IDisposable
 
     internal Lifecycle Lifecycle { get; } = new();
     internal RoutineScheduler Routines { get; }
+    internal GlyphAtlas? Glyphs { get; }
     internal List<Tween> Tweens { get; } = [];
 
     /// <summary>Runs one frame that took <paramref name="seconds"/>.</summary>

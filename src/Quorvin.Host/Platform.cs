@@ -5,4 +5,5 @@ public sealed record Platform
 {
     public IKeyboardAndMouse? KeyboardAndMouse { get; init; }
     public IGraphicsDevice? GraphicsDevice { get; init; }
+    public ITypeface? Typeface { get; init; }
 }

@@ -22,7 +22,12 @@ internal static class Program
         using var window = new Window("Velmora", width: 1280, height: 720);
         using var graphics = new GlDevice();
         using var engine = new Engine(
-            new Platform { KeyboardAndMouse = new KeyboardAndMouse(), GraphicsDevice = graphics },
+            new Platform
+            {
+                KeyboardAndMouse = new KeyboardAndMouse(),
+                GraphicsDevice = graphics,
+                Typeface = new SystemTypeface(),
+            },
             seed: Environment.TickCount
         )
         {

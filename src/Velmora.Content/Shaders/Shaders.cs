@@ -67,6 +67,22 @@ public static partial class Shaders
         RenderQueue.Overlay
     );
 
+    public static readonly Shader Label = Load(
+        "Label",
+        ShaderNames.Label,
+        null,
+        RenderState.Transparent,
+        RenderQueue.Transparent
+    );
+
+    public static readonly Shader FlatImage = Load(
+        "FlatImage",
+        ShaderNames.FlatImage,
+        Tinted(),
+        RenderState.Transparent,
+        RenderQueue.Transparent
+    );
+
     public static readonly Shader Sky = Load(
         "Sky",
         ShaderNames.Sky,

@@ -9,6 +9,8 @@ public static class ShaderNames
     /// <summary>Blended; texture × vertex colour × base colour.</summary>
     public const string UnlitTransparent = "Unlit Transparent";
 
+    public const string Label = "Label";
+    public const string FlatImage = "Flat Image";
     public const string Sky = "Sky";
     public const string Copy = "Copy";
 }

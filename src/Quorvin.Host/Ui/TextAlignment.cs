@@ -1,0 +1,9 @@
+namespace Quorvin.Host;
+
+/// <summary>Which point of each line lies on a label's y axis.</summary>
+public enum TextAlignment
+{
+    Center,
+    Left,
+    Right,
+}
