@@ -11,6 +11,7 @@ public sealed partial class Engine : IDisposable
         Input = new Input(platform.KeyboardAndMouse);
         Random = new Random(seed);
         Graphics = new Graphics(this, platform.GraphicsDevice);
+        Audio = new Audio(Graphics, platform.SoundDevice);
         Glyphs = platform.Typeface is { } typeface ? new GlyphAtlas(typeface) : null;
         Routines = new RoutineScheduler(Time);
     }
@@ -20,6 +21,7 @@ public sealed partial class Engine : IDisposable
 
     public Time Time { get; } = new();
     public Graphics Graphics { get; }
+    public Audio Audio { get; }
     public Input Input { get; }
     public XrDevices Xr { get; } = new();
     public Random Random { get; }

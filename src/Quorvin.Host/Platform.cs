@@ -5,5 +5,6 @@ public sealed record Platform
 {
     public IKeyboardAndMouse? KeyboardAndMouse { get; init; }
     public IGraphicsDevice? GraphicsDevice { get; init; }
+    public ISoundDevice? SoundDevice { get; init; }
     public ITypeface? Typeface { get; init; }
 }

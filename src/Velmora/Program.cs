@@ -21,10 +21,12 @@ internal static class Program
 
         using var window = new Window("Velmora", width: 1280, height: 720);
         using var graphics = new GlDevice();
+        using var speakers = new Speakers();
         using var engine = new Engine(
             new Platform
             {
                 KeyboardAndMouse = new KeyboardAndMouse(),
+                SoundDevice = speakers,
                 GraphicsDevice = graphics,
                 Typeface = new SystemTypeface(),
             },
