@@ -86,12 +86,13 @@ public static partial class Shaders
     public static readonly Shader Sky = Load(
         "Sky",
         ShaderNames.Sky,
-        state: RenderState.Opaque with
+        new() { ["_Clouds"] = CloudTexture.Create() },
+ RenderState.Opaque with
         {
             Faces = Faces.Both,
             WritesDepth = false,
         },
-        queue: RenderQueue.Sky
+        RenderQueue.Sky
     );
 
     public static readonly Shader Copy = Load("Copy", ShaderNames.Copy);

@@ -5,7 +5,7 @@ namespace Velmora;
 /// <summary>Makes a shader's two stages out of its one source.</summary>
 internal static partial class GlslSource
 {
-    private const string Version = "#version 330 core\n";
+    private const string Version = "#version 330 core\n#extension GL_ARB_texture_gather : enable\n";
 
     private static readonly (ShaderVariant Flag, string Symbol)[] Symbols =
     [

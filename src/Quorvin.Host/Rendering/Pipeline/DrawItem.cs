@@ -7,4 +7,6 @@ internal readonly record struct DrawItem(Renderer Renderer, DrawCall Call, Bound
     public int Queue => Call.Material.Queue;
 
     public bool IsOpaque => Queue < RenderQueue.Sky;
+
+    public bool CastsShadow => IsOpaque && Renderer.CastShadows;
 }

@@ -2,102 +2,90 @@ using Rectangle = System.Drawing.Rectangle;
 
 namespace Quorvin.Host;
 
-/// <summary>One square of <see cref="SunShadows"/>. It is drawn again only when something in it has changed.</summary>
-/// <param name="radius">Half its side, in metres.</param>
+/// <summary>One square of <see cref="SunShadows"/>. Only the part in which something has changed is drawn again.</summary>
+/// <param name="radius">Half its side, and the distance from the eye up to which it is used, in metres.</param>
 internal sealed class ShadowCascade(int index, float radius)
 {
     /// <summary>Its side, in texels.</summary>
-    public const int Size = 1024;
+    public const int Size = 1536;
 
     /// <summary>
     /// It follows the viewer in steps of this many texels. Whole texels keep edges from crawling, and many at once
-    /// leave it unchanged in most frames.
+    /// leave it in place in most frames.
     /// </summary>
-    private const int StepTexels = 96;
+    private const int StepTexels = 144;
 
     /// <summary>How far ahead of the viewer its centre lies, in radii.</summary>
-    private const float Lead = 0.45f;
-
-    /// <summary>Within this share of the radius, shaders never look at a coarser cascade.</summary>
-    private const float UsedShare = 0.7f;
+    private const float Lead = 0.3f;
 
     /// <summary>Things smaller than this many texels would only cast a flicker.</summary>
-    private const float SmallestCaster = 1.5f;
+    private const float SmallestCaster = 3;
+
+    private static readonly Rectangle Whole = new(0, 0, Size, Size);
 
     private readonly ShaderProperty placement = new($"_ShadowCascade{index}");
-    private readonly DrawList casters = new();
-    private readonly List<Drawn> drawn = [];
-    private Matrix4x4 worldToClip;
-    private Matrix4x4? drawnWith;
+    private readonly DrawList draws = new();
+    private SunSpace sun;
+    private Vector2 corner;
+    private bool isStale = true;
 
-    public Frustum UsedRegion { get; private set; }
-
+    /// <summary>In metres.</summary>
     private float Texel => 2 * radius / Size;
 
-    public void Follow(Transform viewer, in SunSpace sun, PropertyBlock globals)
+    public void Follow(Transform viewer, in SunSpace newSun, PropertyBlock globals)
     {
         var step = StepTexels * Texel;
-        var ahead = viewer.Position + viewer.Forward * (Lead * radius);
-        var center = Vector2.Round(sun.Project(ahead) / step) * step;
-        worldToClip = sun.WorldToClip(center, radius);
-        UsedRegion = new Frustum(sun.WorldToClip(center, radius * UsedShare));
-        globals[placement] = new Vector3(center, 1 / radius);
+        var center = newSun.Project(viewer.Position + viewer.Forward * (Lead * radius));
+        var newCorner = Vector2.Round(center / step) * step - new Vector2(radius);
+        isStale |= newSun != sun || newCorner != corner;
+        (sun, corner) = (newSun, newCorner);
+        globals[placement] = new Vector4(corner, Texel, radius);
     }
 
-    /// <param name="finer">Where a finer cascade takes over, so that things wholly inside it can be left out.</param>
-    public void Draw(IGraphicsDevice device, in RenderPass pass, ReadOnlySpan<DrawItem> scene, in Frustum? finer)
+    public void Draw(IGraphicsDevice device, in RenderPass pass, ShadowCasters casters)
     {
-        FindCasters(scene, finer);
-        if (IsUpToDate())
+        var area = isStale ? Whole : AreaOf(casters.Changes);
+        isStale = false;
+        if (area.IsEmpty)
             return;
 
-        drawn.Clear();
-        drawnWith = worldToClip;
-        device.Begin(pass with { WorldToClip = worldToClip, Area = new Rectangle(index * Size, 0, Size, Size) });
+        var min = corner + new Vector2(area.X, area.Y) * Texel;
+        var worldToClip = sun.WorldToClip(min, new Vector2(area.Width, area.Height) * Texel);
+        var view = new Frustum(worldToClip);
+        draws.Clear();
         foreach (ref readonly var item in casters.Items)
         {
-            device.Draw(item.Call);
-            drawn.Add(new Drawn(item.Call));
+            if (Resolves(item.Box))
+                draws.AddVisible(item, view);
         }
+
+        device.Begin(pass with { WorldToClip = worldToClip, Area = area with { X = index * Size + area.X } });
+        foreach (ref readonly var item in draws.Items)
+            device.Draw(item.Call);
     }
 
     public void Forget()
     {
-        casters.Clear();
-        drawn.Clear();
-        drawnWith = null;
+        draws.Clear();
+        isStale = true;
     }
 
-    private void FindCasters(ReadOnlySpan<DrawItem> scene, in Frustum? finer)
-    {
-        var view = new Frustum(worldToClip);
-        casters.Clear();
-        foreach (ref readonly var item in scene)
-        {
-            var casts = item.IsOpaque && item.Renderer.CastShadows;
-            var shows = item.Box.Size.Length() > SmallestCaster * Texel && finer?.Contains(item.Box) != true;
-            if (casts && shows)
-                casters.AddVisible(item, view);
-        }
-    }
+    private bool Resolves(in Bounds box) => box.Size.Length() > SmallestCaster * Texel;
 
-    private bool IsUpToDate()
+    /// <summary>The texels round all of the boxes that show in this square.</summary>
+    private Rectangle AreaOf(ReadOnlySpan<Bounds> boxes)
     {
-        if (drawnWith != worldToClip || drawn.Count != casters.Items.Length)
-            return false;
-
-        for (var i = 0; i < drawn.Count; i++)
+        var area = Rectangle.Empty;
+        foreach (ref readonly var box in boxes)
         {
-            var call = casters.Items[i].Call;
-            if (call.Skin is not null || drawn[i] != new Drawn(call))
-                return false;
+            var (min, max) = sun.Project(box);
+            var from = Vector2.Clamp((min - corner) / Texel, Vector2.Zero, new Vector2(Size));
+            var to = Vector2.Clamp((max - corner) / Texel + Vector2.One, Vector2.Zero, new Vector2(Size));
+            var texels = Rectangle.FromLTRB((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+            if (texels is { Width: > 0, Height: > 0 } && Resolves(box))
+                area = area.IsEmpty ? texels : Rectangle.Union(area, texels);
         }
 
-        return true;
-    }
-
-    private readonly record struct Drawn(DrawCall Call)
-    {
-        public int MeshVersion { get; } = Call.Mesh.Version;
+        return area;
     }
 }

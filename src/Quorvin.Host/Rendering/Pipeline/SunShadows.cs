@@ -2,7 +2,7 @@ namespace Quorvin.Host;
 
 /// <summary>
 /// The scene's depth as the sun sees it, in nested squares round the viewer that lie side by side in one texture:
-/// the smallest resolves fingers, the largest reaches across a yard. A shader uses the smallest that holds its point.
+/// the smallest resolves fingers, the largest reaches across a yard. A shader chooses by its distance from the eye.
 /// </summary>
 internal sealed class SunShadows
 {
@@ -12,7 +12,8 @@ internal sealed class SunShadows
     private static readonly ShaderProperty Up = new("_ShadowUp");
     private static readonly ShaderProperty Depth = new("_ShadowDepth");
 
-    private readonly ShadowCascade[] cascades = [new(0, radius: 1.6f), new(1, radius: 7), new(2, radius: 26)];
+    private readonly ShadowCascade[] cascades = [new(0, radius: 2), new(1, radius: 8), new(2, radius: 30)];
+    private readonly ShadowCasters casters = new();
     private readonly RenderTexture map;
 
     public SunShadows() =>
@@ -26,12 +27,11 @@ internal sealed class SunShadows
     {
         var sun = SunSpace.Around(viewer.Position, graphics.Lighting.TowardsSun);
         var pass = new RenderPass(map, graphics.Globals) { Clear = Color.White };
-        Frustum? finer = null;
+        casters.Update(scene);
         foreach (var cascade in cascades)
         {
             cascade.Follow(viewer, sun, graphics.Globals);
-            cascade.Draw(device, pass, scene, finer);
-            finer = cascade.UsedRegion;
+            cascade.Draw(device, pass, casters);
         }
 
         graphics.Globals[Map] = map;
@@ -43,6 +43,7 @@ internal sealed class SunShadows
 
     public void Forget()
     {
+        casters.Forget();
         foreach (var cascade in cascades)
             cascade.Forget();
     }

@@ -20,10 +20,19 @@ internal readonly record struct SunSpace(Vector3 Right, Vector3 Up, Vector4 Dept
 
     public Vector2 Project(Vector3 point) => new(Vector3.Dot(point, Right), Vector3.Dot(point, Up));
 
-    /// <summary>The view of a square that reaches <paramref name="radius"/> to each side of its centre.</summary>
-    public Matrix4x4 WorldToClip(Vector2 center, float radius)
+    /// <summary>The rectangle that a world box covers.</summary>
+    public (Vector2 Min, Vector2 Max) Project(in Bounds box)
     {
-        var (x, y) = (new Vector4(Right, -center.X) / radius, new Vector4(Up, -center.Y) / radius);
+        var reach = new Vector2(Vector3.Dot(box.Size, Vector3.Abs(Right)), Vector3.Dot(box.Size, Vector3.Abs(Up))) / 2;
+        var center = Project(box.Center);
+        return (center - reach, center + reach);
+    }
+
+    /// <summary>The sun's view of a rectangle.</summary>
+    public Matrix4x4 WorldToClip(Vector2 min, Vector2 size)
+    {
+        var center = min + size / 2;
+        var (x, y) = (new Vector4(Right, -center.X) * (2 / size.X), new Vector4(Up, -center.Y) * (2 / size.Y));
         return Matrix4x4.Transpose(Matrix4x4.Create(x, y, Depth, Vector4.UnitW));
     }
 }

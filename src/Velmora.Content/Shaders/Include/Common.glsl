@@ -18,6 +18,11 @@ uniform float _Handedness;
 
 #ifdef FRAGMENT
 out vec4 fragColor;
+
+// From 0 to 1, and as unlike as can be between neighbouring pixels.
+float pixelNoise() {
+    return fract(dot(gl_FragCoord.xy, vec2(0.7548777, 0.5698403)));
+}
 #endif
 
 #define saturate(x) clamp(x, 0.0, 1.0)

@@ -1,6 +1,7 @@
 // From light to the colour of a pixel.
 #include "Atmosphere.glsl"
 
+#ifdef FRAGMENT
 // Up to here light is shown as it is; beyond, it rolls off towards white as film does.
 const float SHOULDER = 0.55;
 
@@ -11,11 +12,11 @@ vec3 toneMapped(vec3 light) {
 
 // Half a level of noise hides the bands in slow gradients.
 vec3 toDisplay(vec3 light) {
-    float dither = fract(dot(gl_FragCoord.xy, vec2(0.7548777, 0.5698403))) - 0.5;
-    return toSrgb(toneMapped(light)) + dither / 255.0;
+    return toSrgb(toneMapped(light)) + (pixelNoise() - 0.5) / 255.0;
 }
 
 // The last step of a lit shader: the pixel for the light that leaves a point.
 vec3 seenFromEye(vec3 light, vec3 position) {
     return toDisplay(withFog(light, position));
 }
+#endif

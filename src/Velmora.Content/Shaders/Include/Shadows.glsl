@@ -1,72 +1,79 @@
 // Reads the sun's shadow map: three nested squares side by side, the finest on the left.
 #include "Atmosphere.glsl"
 
-#ifdef RECEIVES_SHADOWS
+#if defined(RECEIVES_SHADOWS) && defined(FRAGMENT)
 uniform sampler2D _ShadowMap;
 uniform float _ShadowStrength;
 uniform vec3 _ShadowRight;
 uniform vec3 _ShadowUp;
 uniform vec4 _ShadowDepth;
 
-// Each square's centre, and the inverse of its radius.
-uniform vec3 _ShadowCascade0;
-uniform vec3 _ShadowCascade1;
-uniform vec3 _ShadowCascade2;
+// For each square, in metres: its lower left corner, the size of a texel, and how far from the eye it is used.
+uniform vec4 _ShadowCascade0;
+uniform vec4 _ShadowCascade1;
+uniform vec4 _ShadowCascade2;
 
-// The share of a square that is used; the rest leaves room for the filter.
-const float CASCADE_EDGE = 0.98;
+// Over this last share of its range a square gives way to the next, pixel by pixel.
+const float HANDOVER = 0.15;
 
-// How far, in texels, a point is lifted off its surface so that it cannot shade itself.
-const float NORMAL_LIFT = 2.0;
-const float SUNWARD_LIFT = 0.8;
+// How far, in texels, a point is lifted off its surface, whose facets its normal does not quite follow.
+const float NORMAL_LIFT = 0.5;
+const float SUNWARD_LIFT = 1.0;
 
-float offCentre(vec2 point, vec3 cascade) {
-    vec2 offset = abs(point - cascade.xy) * cascade.z;
-    return max(offset.x, offset.y);
+// Slopes are taken as no steeper than where the sun meets the surface at this sine.
+const float FLATTEST_LIGHT = 0.1;
+
+// The 2 × 2 texels round a corner between them: upper left, upper right, lower right, lower left.
+vec4 depthsAround(vec2 at) {
+#ifdef GL_ARB_texture_gather
+    return textureGather(_ShadowMap, at);
+#else
+    vec3 off = vec3(0.5, 0.5, -0.5) / vec2(textureSize(_ShadowMap, 0)).xyy;
+    return vec4(texture(_ShadowMap, at - off.xz).r, texture(_ShadowMap, at + off.xy).r,
+                texture(_ShadowMap, at + off.xz).r, texture(_ShadowMap, at - off.xy).r);
+#endif
 }
 
-float litAt(ivec2 texel, float depth) {
-    return step(depth, texelFetch(_ShadowMap, texel, 0).r);
+float litAround(vec2 at, vec4 surfaceDepths, vec2 columns, vec2 rows) {
+    vec4 lit = step(surfaceDepths, depthsAround(at));
+    return dot(vec2(dot(lit.wz, columns), dot(lit.xy, columns)), rows);
 }
 
-// Three texels of one row, weighted.
-float litAlong(ivec2 middle, float depth, vec3 weights) {
-    ivec2 across = ivec2(1, 0);
-    return dot(vec3(litAt(middle - across, depth), litAt(middle, depth), litAt(middle + across, depth)), weights);
-}
-
-// A quadratic B-spline over 3 × 3 texels, which shows no steps along an edge.
-float litAround(vec2 at, float depth) {
-    ivec2 middle = ivec2(at);
-    vec2 t = fract(at);
-    vec2 before = 0.5 * (1.0 - t) * (1.0 - t);
-    vec2 after = 0.5 * t * t;
-    vec2 centre = 1.0 - before - after;
-    vec3 weights = vec3(before.x, centre.x, after.x);
-    return litAlong(middle - ivec2(0, 1), depth, weights) * before.y
-         + litAlong(middle, depth, weights) * centre.y
-         + litAlong(middle + ivec2(0, 1), depth, weights) * after.y;
+// A tent over 4 × 4 texels: soft, and with no steps along an edge. Each texel is compared with the depth that the
+// surface has there, by its slope, so that a slanted surface does not shade itself.
+float litNear(vec2 texel, vec2 mapSize, float depth, vec2 slope) {
+    vec2 corner = floor(texel + 0.5);
+    vec2 t = texel + 0.5 - corner;
+    vec4 columns = vec4(1.0 - t.x, 2.0 - t.x, 1.0 + t.x, t.x);
+    vec4 rows = vec4(1.0 - t.y, 2.0 - t.y, 1.0 + t.y, t.y);
+    vec4 at = vec4(corner - 1.0, corner + 1.0) / mapSize.xyxy;
+    vec4 first = depth - dot(t + 1.0, slope) + vec4(slope.y, slope.x + slope.y, slope.x, 0.0);
+    vec2 next = 2.0 * slope;
+    return (litAround(at.xy, first, columns.xy, rows.xy)
+          + litAround(at.zy, first + next.x, columns.zw, rows.xy)
+          + litAround(at.xw, first + next.y, columns.xy, rows.zw)
+          + litAround(at.zw, first + next.x + next.y, columns.zw, rows.zw)) / 16.0;
 }
 
 // How much of the sun reaches a point: 1 in the open, 0 in full shadow.
 float sunVisibility(vec3 position, vec3 normal) {
+    float range = length(position - _EyePosition);
+    float dithered = range * (1.0 + HANDOVER * pixelNoise());
+    vec4 cascade = dithered < _ShadowCascade0.w ? vec4(_ShadowCascade0.xyz, 0.0)
+                 : dithered < _ShadowCascade1.w ? vec4(_ShadowCascade1.xyz, 1.0)
+                 : vec4(_ShadowCascade2.xyz, 2.0);
+
     mat2x3 across = mat2x3(_ShadowRight, _ShadowUp);
-    vec2 point = position * across;
-    vec4 cascade = offCentre(point, _ShadowCascade0) < CASCADE_EDGE ? vec4(_ShadowCascade0, 0.0)
-                 : offCentre(point, _ShadowCascade1) < CASCADE_EDGE ? vec4(_ShadowCascade1, 1.0)
-                 : vec4(_ShadowCascade2, 2.0);
+    vec3 lifted = position + (normal * NORMAL_LIFT + _SunDirection * SUNWARD_LIFT) * cascade.z;
+    float depthPerTexel = -dot(_ShadowDepth.xyz, _SunDirection) * cascade.z;
+    vec2 slope = normal * across * (depthPerTexel / max(dot(normal, _SunDirection), FLATTEST_LIGHT));
 
-    float size = float(textureSize(_ShadowMap, 0).y);
-    float texel = 2.0 / (cascade.z * size);
-    float facing = dot(normal, _SunDirection);
-    float slant = sqrt(saturate(1.0 - facing * facing));
-    vec3 lifted = position + (normal * NORMAL_LIFT * slant + _SunDirection * SUNWARD_LIFT) * texel;
+    vec2 mapSize = vec2(textureSize(_ShadowMap, 0));
+    vec2 texel = (lifted * across - cascade.xy) / cascade.z;
+    texel = clamp(texel, 2.0, mapSize.y - 2.0) + vec2(cascade.w * mapSize.y, 0.0);
+    float lit = litNear(texel, mapSize, dot(vec4(lifted, 1.0), _ShadowDepth), slope);
 
-    vec2 inSquare = clamp((lifted * across - cascade.xy) * cascade.z, -0.995, 0.995) * 0.5 + 0.5;
-    float depth = min(dot(vec4(lifted, 1.0), _ShadowDepth), 0.999);
-    float lit = litAround((inSquare + vec2(cascade.w, 0.0)) * size, depth);
-
-    float fade = saturate((CASCADE_EDGE - offCentre(point, _ShadowCascade2)) * 6.0);
+    float fade = saturate((1.0 - range / _ShadowCascade2.w) / HANDOVER);
     return mix(1.0, lit, fade * _ShadowStrength);
 }
 #else
