@@ -87,7 +87,7 @@ public static partial class Shaders
         "Sky",
         ShaderNames.Sky,
         new() { ["_Clouds"] = CloudTexture.Create() },
- RenderState.Opaque with
+        RenderState.Opaque with
         {
             Faces = Faces.Both,
             WritesDepth = false,

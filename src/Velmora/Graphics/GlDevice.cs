@@ -5,6 +5,12 @@ namespace Velmora;
 /// <summary>Draws with OpenGL 3.3 into the open window. It must be made and used on the window's thread.</summary>
 public sealed class GlDevice : IGraphicsDevice, IDisposable
 {
+    /// <summary>Below this smoothness, reflections are too faint to be worth their cost.</summary>
+    private const float FaintestShine = 0.3f;
+
+    private static readonly ShaderProperty Smoothness = new("_Smoothness");
+    private static readonly ShaderProperty Metallic = new("_Metallic");
+
     /// <summary>OpenGL's clip space runs from −w to w in depth, where the host's runs from 0 to w.</summary>
     private static readonly Matrix4x4 HostToGlClip = Matrix4x4.Identity with { M33 = 2, M43 = -1 };
 
@@ -83,8 +89,14 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
             variant |= ShaderVariant.ReceivesShadows;
         if (call.ValueOf(ShaderProperty.BaseMap, pass.Globals).Texture is not null)
             variant |= ShaderVariant.Textured;
+        if (call.Material.Has(Smoothness) && IsDull(call))
+            variant |= ShaderVariant.Matte;
         return variant;
     }
+
+    private bool IsDull(in DrawCall call) =>
+        call.ValueOf(Smoothness, pass.Globals).Numbers.X < FaintestShine
+        && call.ValueOf(Metallic, pass.Globals).Numbers.X == 0;
 
     private GlProgram? ProgramFor(Shader shader, ShaderVariant variant)
     {

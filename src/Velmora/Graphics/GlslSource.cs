@@ -13,6 +13,7 @@ internal static partial class GlslSource
         (ShaderVariant.Textured, "TEXTURED"),
         (ShaderVariant.ReceivesShadows, "RECEIVES_SHADOWS"),
         (ShaderVariant.ShadowPass, "SHADOW_PASS"),
+        (ShaderVariant.Matte, "MATTE"),
     ];
 
     [GeneratedRegex(@"^\s*uniform\s+(float|vec[234]|sampler2D)\s+(\w+)\s*;", RegexOptions.Multiline)]

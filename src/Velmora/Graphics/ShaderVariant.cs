@@ -9,4 +9,5 @@ internal enum ShaderVariant
     Textured = 2,
     ReceivesShadows = 4,
     ShadowPass = 8,
+    Matte = 16,
 }

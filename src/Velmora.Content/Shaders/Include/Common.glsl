@@ -3,6 +3,7 @@
 // One file holds both stages. It is compiled with VERTEX or FRAGMENT defined, VARYING standing for `out` or `in`, and
 //   SKINNED           when bones move the mesh,
 //   TEXTURED          when there is a _BaseMap,
+//   MATTE             when its _Smoothness is low and it is not _Metallic,
 //   RECEIVES_SHADOWS  when the sun's shadows fall on it,
 //   SHADOW_PASS       while it casts its shadow. A file that never names this has its fragment stage left out then.
 // Uniforms of type float, vec2, vec3, vec4 and sampler2D, declared one a line, are filled in by name.

@@ -51,9 +51,13 @@ vec3 specularLight(vec3 normal, vec3 toEye, float sun, vec3 reflectance, float s
 
 // All the light that leaves an opaque surface for the eye.
 vec3 shade(vec3 position, vec3 normal, vec3 albedo, float smoothness, float metallic) {
-    vec3 toEye = normalize(_EyePosition - position);
     float sun = sunVisibility(position, normal);
+#ifdef MATTE
+    return mix(albedo, vec3(1.0), 0.5 * PLAIN_REFLECTANCE) * diffuseLight(normal, sun);
+#else
+    vec3 toEye = normalize(_EyePosition - position);
     vec3 reflectance = mix(vec3(PLAIN_REFLECTANCE), albedo, metallic);
     return albedo * (1.0 - 0.85 * metallic) * diffuseLight(normal, sun)
          + specularLight(normal, toEye, sun, reflectance, smoothness);
+#endif
 }
