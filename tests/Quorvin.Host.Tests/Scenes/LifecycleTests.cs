@@ -20,7 +20,10 @@ public sealed class LifecycleTests : IDisposable
         });
         stage.Step();
 
-        Assert.Equal("built a.create a.enable b.create b.enable a.start b.start a.step b.step a.frame b.frame a.late b.late", Read());
+        Assert.Equal(
+            "built a.create a.enable b.create b.enable a.start b.start a.step b.step a.frame b.frame a.late b.late",
+            Read()
+        );
     }
 
     [Fact]
