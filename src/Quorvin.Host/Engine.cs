@@ -13,6 +13,7 @@ public sealed partial class Engine : IDisposable
         Graphics = new Graphics(this, platform.GraphicsDevice);
         Audio = new Audio(Graphics, platform.SoundDevice);
         Glyphs = platform.Typeface is { } typeface ? new GlyphAtlas(typeface) : null;
+        Physics = new PhysicsWorld(Time);
         Routines = new RoutineScheduler(Time);
     }
 
@@ -23,6 +24,7 @@ public sealed partial class Engine : IDisposable
     public Graphics Graphics { get; }
     public Audio Audio { get; }
     public Input Input { get; }
+    public PhysicsWorld Physics { get; }
     public XrDevices Xr { get; } = new();
     public Random Random { get; }
 
@@ -40,6 +42,7 @@ public sealed partial class Engine : IDisposable
 
         while (IsPlaying && Time.NextPhysicsStep())
             StepPhysics();
+        Physics.Interpolate();
 
         Lifecycle.Run(Moment.Frame);
         Routines.Resume(WaitKind.Frame);
@@ -55,11 +58,17 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Destroys every scene object, those kept across loads too.</summary>
-    public void Dispose() => DestroyRoots(static _ => true);
+    public void Dispose()
+    {
+        DestroyRoots(static _ => true);
+        Physics.Shutdown();
+    }
 
     private void StepPhysics()
     {
+        Physics.ShowSimulatedPoses();
         Lifecycle.Run(Moment.PhysicsStep);
+        Physics.Simulate();
         Routines.Resume(WaitKind.PhysicsStep);
     }
 }

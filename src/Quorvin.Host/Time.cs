@@ -29,6 +29,9 @@ public sealed class Time
     /// <summary>How far the frame has run past the last physics step, from 0 to 1 of a step.</summary>
     internal float StepFraction => Scalar.Clamp01((float)((frameTime - StepTime) / StepLength));
 
+    /// <summary>How many physics steps this frame has yet to run, the current one included.</summary>
+    internal int StepsDue => 1 + (int)((frameTime + Slack - StepTime) / StepLength);
+
     internal double Precise => IsInPhysicsStep ? StepTime : frameTime;
 
     private double StepTime => steps * (double)StepLength;

@@ -3,10 +3,10 @@ using System.Reflection;
 namespace Quorvin.Host;
 
 /// <summary>
-/// The running components that override one hook, in creation order. Idle and sleeping components are not listed,
+/// The running components that override a hook, in creation order. Idle and sleeping components are not listed,
 /// and so cost a frame nothing.
 /// </summary>
-internal sealed class CallList(string hookName)
+internal sealed class CallList(params string[] hookNames)
 {
     private readonly Dictionary<Type, bool> overridesHook = [];
     private readonly HashSet<Component> members = [];
@@ -50,10 +50,12 @@ internal sealed class CallList(string hookName)
     {
         if (!overridesHook.TryGetValue(type, out var overrides))
         {
-            var hook = type.GetMethod(hookName, BindingFlags.Instance | BindingFlags.NonPublic);
-            overridesHook[type] = overrides = hook?.DeclaringType != typeof(Component);
+            overridesHook[type] = overrides = Declarers(type).Any(declarer => declarer != typeof(Component));
         }
 
         return overrides;
     }
+
+    private IEnumerable<Type?> Declarers(Type type) =>
+        hookNames.Select(name => type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)?.DeclaringType);
 }

@@ -100,6 +100,21 @@ public abstract partial class Component
         }
     }
 
+    internal void CallContact(Collision collision, bool begins)
+    {
+        try
+        {
+            if (begins)
+                OnContactBegin(collision);
+            else
+                OnContactEnd(collision);
+        }
+        catch (Exception exception)
+        {
+            Log.Threw(this, begins ? nameof(OnContactBegin) : nameof(OnContactEnd), exception);
+        }
+    }
+
     private void Dispatch(Moment moment)
     {
         // csharpier-ignore

@@ -35,6 +35,7 @@ public abstract partial class Component : IDestructible
     protected Time Time => Engine.Time;
     protected Graphics Graphics => Engine.Graphics;
     protected Input Input => Engine.Input;
+    protected PhysicsWorld Physics => Engine.Physics;
 
     /// <summary>Whether the lifecycle hooks are also called in edit mode.</summary>
     protected virtual bool RunsInEditMode => false;
@@ -67,6 +68,12 @@ public abstract partial class Component : IDestructible
 
     /// <summary>Every <see cref="Time.StepLength"/>, before the simulation advances.</summary>
     protected virtual void OnPhysicsStep() { }
+
+    /// <summary>The rigid body of this scene object, or else its collider, has begun to touch another collider.</summary>
+    protected virtual void OnContactBegin(Collision collision) { }
+
+    /// <summary>Follows every <see cref="OnContactBegin"/>, however the touch ends, unless this is destroyed first.</summary>
+    protected virtual void OnContactEnd(Collision collision) { }
 
     protected virtual void OnFrame() { }
 

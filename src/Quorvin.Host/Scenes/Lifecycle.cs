@@ -43,6 +43,7 @@ internal sealed class Lifecycle
         physicsStepCalls.Offer(component);
         frameCalls.Offer(component);
         lateFrameCalls.Offer(component);
+        component.Engine.Physics.ContactReporter.Offer(component);
     }
 
     /// <summary>Starts the newcomers, then makes one of the recurring calls on everyone who wants it.</summary>

@@ -1,0 +1,8 @@
+namespace Quorvin.Host;
+
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

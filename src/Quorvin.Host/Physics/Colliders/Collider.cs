@@ -1,0 +1,159 @@
+using Jitter2.Dynamics;
+
+namespace Quorvin.Host;
+
+/// <summary>
+/// A shape that bodies run into and queries find. It is part of the nearest <see cref="RigidBody"/> at or above its
+/// scene object; without one it is scenery, which nothing can push.
+/// </summary>
+public abstract class Collider : Component
+{
+    private readonly Action<Transform> onTransformChanged;
+    private bool isStale;
+
+    private protected Collider() => onTransformChanged = OnTransformChanged;
+
+    /// <summary>A trigger stops nothing, and only queries that ask for triggers find it.</summary>
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            field = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Without one, the surface has a friction of 0.6 and does not bounce.</summary>
+    public PhysicsMaterial? Material
+    {
+        get;
+        set
+        {
+            field = value;
+            if (Solved is null)
+                return;
+
+            Solved.WakeWithNeighbours();
+            foreach (var contact in Solved.Contacts)
+                Contacts.ApplyMaterials(contact);
+        }
+    }
+
+    public RigidBody? AttachedBody => Owner.FindInParents<RigidBody>();
+
+    /// <summary>The box around this collider, in the world.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>The body that carries this collider in the simulation; null for scenery.</summary>
+    internal RigidBody? Carrier { get; private set; }
+
+    /// <summary>The solver's body that holds the shapes: the carrier's, or a static one of this collider's own.</summary>
+    internal SolverBody? Solved { get; private set; }
+
+    protected sealed override bool RunsInEditMode => true;
+
+    private RigidBody? WantedCarrier => AttachedBody is { Solved: not null } body ? body : null;
+
+    /// <summary>The point of this collider nearest to a world point. A point inside it is returned as it is.</summary>
+    public abstract Vector3 ClosestPoint(Vector3 point);
+
+    /// <summary>Asks for <see cref="Sync"/> before the next step or query.</summary>
+    internal void MarkStale()
+    {
+        if (!IsRunning || isStale)
+            return;
+
+        isStale = true;
+        Physics.SyncLater(this);
+    }
+
+    /// <summary>Leaves the simulation now, and joins it afresh at the next synchronisation.</summary>
+    internal void Rebuild()
+    {
+        Detach();
+        MarkStale();
+    }
+
+    internal void Sync()
+    {
+        isStale = false;
+        if (!IsRunning)
+            return;
+
+        Solved ??= Attach();
+        Fit(Solved);
+        Disturb();
+    }
+
+    internal sealed override void OnParentChanged()
+    {
+        if (WantedCarrier != Carrier)
+            Rebuild();
+    }
+
+    internal sealed override void OnLayerChanged() => Disturb();
+
+    protected sealed override void OnEnable()
+    {
+        Transform.Changed += onTransformChanged;
+        MarkStale();
+    }
+
+    protected sealed override void OnDisable()
+    {
+        Transform.Changed -= onTransformChanged;
+        Detach();
+    }
+
+    /// <summary>Brings the shapes on the solver's body up to date, adding them if they are not there yet.</summary>
+    private protected abstract void Fit(SolverBody body);
+
+    private protected abstract void RemoveShapes(SolverBody body);
+
+    private SolverBody Attach()
+    {
+        Carrier = WantedCarrier;
+        if (Carrier?.Solved is { } carried)
+        {
+            Carrier.MarkMassStale();
+            return carried;
+        }
+
+        var scenery = Physics.Solver.CreateRigidBody();
+        scenery.MotionType = MotionType.Static;
+        scenery.Tag = this;
+        return scenery;
+    }
+
+    private void Detach()
+    {
+        if (Solved is null)
+            return;
+
+        Solved.WakeWithNeighbours();
+        RemoveShapes(Solved);
+        if (Carrier is null)
+            Physics.Solver.Remove(Solved);
+
+        Carrier?.MarkMassStale();
+        (Carrier, Solved) = (null, null);
+    }
+
+    /// <summary>Forgets contacts that may no longer hold, and wakes the sleepers that may have new ones.</summary>
+    private void Disturb()
+    {
+        if (Solved is null || IsTrigger)
+            return;
+
+        Physics.DropContacts(Solved, this);
+        Physics.WakeAround(this);
+    }
+
+    private void OnTransformChanged(Transform moved)
+    {
+        // What moves the whole body leaves this collider where it was on it.
+        if (Carrier is null || !Carrier.Transform.IsWithin(moved))
+            MarkStale();
+    }
+}

@@ -1,0 +1,103 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Quorvin.Host;
+
+/// <summary>The rigid-body simulation of one engine, and the questions that can be put to it.</summary>
+public sealed partial class PhysicsWorld
+{
+    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
+
+    private readonly Time time;
+    private readonly int[] ignoredLayers = new int[LayerMask.LayerCount];
+    private readonly Queue<Collider> staleColliders = new();
+    private readonly Queue<RigidBody> staleBodies = new();
+    private readonly List<Arbiter> doomedContacts = [];
+
+    internal PhysicsWorld(Time time)
+    {
+        this.time = time;
+        var filter = new ContactFilter(this);
+        Solver = new World
+        {
+            Gravity = Gravity.ToSolver(),
+            SolveMode = SolveMode.Deterministic,
+            SolverIterations = (20, 4),
+            CcdVelocityThreshold = 0.1f.ToSolver(),
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
+        };
+        Solver.DynamicTree.Filter = ContactFilter.CanEverTouch;
+        search = new ShapeSearch(Solver.DynamicTree);
+    }
+
+    /// <summary>How many bodies the solver holds: one for each rigid body and for each collider that is scenery.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            SyncTransforms();
+            return Solver.RigidBodies.Count(body => body.Tag is not null);
+        }
+    }
+
+    internal World Solver { get; }
+
+    /// <summary>All layers collide with each other, and with themselves, until they are told otherwise.</summary>
+    public void SetLayersCollide(int first, int second, bool collide)
+    {
+        if (LayersCollide(first, second) == collide)
+            return;
+
+        ignoredLayers[first] ^= 1 << second;
+        if (first != second)
+            ignoredLayers[second] ^= 1 << first;
+
+        foreach (var body in Solver.RigidBodies)
+            DropContacts(body);
+    }
+
+    public bool LayersCollide(int first, int second) => (ignoredLayers[first] >> second & 1) == 0;
+
+    /// <summary>
+    /// Brings the simulation up to date with the transforms and colliders that have changed. Every step and every
+    /// query begins with this.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        while (staleColliders.Count + staleBodies.Count > 0)
+        {
+            if (staleColliders.TryDequeue(out var collider))
+                collider.Sync();
+            else
+                staleBodies.Dequeue().Sync();
+        }
+    }
+
+    internal void SyncLater(Collider collider) => staleColliders.Enqueue(collider);
+
+    internal void SyncLater(RigidBody body) => staleBodies.Enqueue(body);
+
+    internal bool CanTouch(Collider a, Collider b) =>
+        LayersCollide(a.Owner.Layer, b.Owner.Layer)
+        && !(a.Carrier is { } first && b.Carrier is { } second && first.IsJoinedTo(second));
+
+    /// <summary>
+    /// Forgets a body's contacts, or those of one of its colliders. The next step finds the ones that still hold.
+    /// </summary>
+    internal void DropContacts(SolverBody body, Collider? only = null)
+    {
+        body.WakeWithNeighbours();
+        foreach (var contact in body.Contacts)
+        {
+            if (only is null || contact.ColliderOn(body) == only)
+                doomedContacts.Add(contact);
+        }
+
+        foreach (var contact in doomedContacts)
+            Solver.Remove(contact);
+        doomedContacts.Clear();
+    }
+
+    internal void Shutdown() => Solver.Dispose();
+}

@@ -1,0 +1,77 @@
+using Jitter2.Dynamics;
+
+namespace Quorvin.Host;
+
+/// <summary>Reads and adjusts the solver's contacts, of which there is one for each pair of shapes.</summary>
+internal static class Contacts
+{
+    /// <summary>Metres. The solver also keeps contacts that are yet to happen; wider gaps than this are those.</summary>
+    private const float TouchGap = 0.002f;
+
+    extension(Arbiter contact)
+    {
+        public SolverBody Opposite(SolverBody body) => contact.Body1 == body ? contact.Body2 : contact.Body1;
+
+        /// <summary>The collider with which one of the two bodies takes part.</summary>
+        public Collider ColliderOn(SolverBody body)
+        {
+            if (body.Tag is Collider scenery)
+                return scenery;
+
+            var key = contact.Handle.Data.Key;
+            foreach (var shape in body.Shapes)
+            {
+                if (shape.ShapeId == key.Key1 || shape.ShapeId == key.Key2)
+                    return ((ColliderShape)shape).Collider;
+            }
+
+            throw new InvalidOperationException("A contact has outlived its shape.");
+        }
+
+        /// <summary>Whether the shapes really touch. The normal points toward <paramref name="body"/>.</summary>
+        public bool Touches(SolverBody body, out Vector3 point, out Vector3 normal)
+        {
+            ref var data = ref contact.Handle.Data;
+
+            // The upper four bits mark the points that took part in the last step but have come apart since.
+            var used = data.UsageMask | data.UsageMask >> 4;
+            for (var i = 0; i < 4; i++)
+            {
+                ref var slot = ref Slot(ref data, i);
+                var onFirst = contact.Body1.Position + slot.RelativePosition1;
+                var onSecond = contact.Body2.Position + slot.RelativePosition2;
+                if ((used >> i & 1) == 0 || Vector3.Dot((onSecond - onFirst).ToMetres(), slot.Normal) > TouchGap)
+                    continue;
+
+                point = onFirst.ToMetres();
+                normal = contact.Body2 == body ? slot.Normal : -slot.Normal;
+                return true;
+            }
+
+            point = normal = default;
+            return false;
+        }
+    }
+
+    /// <summary>The solver knows friction by body only, so each contact is given that of its two colliders.</summary>
+    public static void ApplyMaterials(Arbiter contact)
+    {
+        var first = contact.ColliderOn(contact.Body1).Material ?? PhysicsMaterial.Default;
+        var second = contact.ColliderOn(contact.Body2).Material ?? PhysicsMaterial.Default;
+        contact.Handle.Data.Friction = PhysicsMaterial.FrictionBetween(first, second);
+        contact.Handle.Data.Restitution = PhysicsMaterial.BouncinessBetween(first, second);
+    }
+
+    /// <summary>Wakes a body and whatever rests on it.</summary>
+    public static void WakeWithNeighbours(this SolverBody body)
+    {
+        body.SetActivationState(true);
+        foreach (var contact in body.Contacts)
+            contact.Opposite(body).SetActivationState(true);
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int index) =>
+        ref index < 2
+            ? ref (index == 0 ? ref data.Contact0 : ref data.Contact1)
+            : ref (index == 2 ? ref data.Contact2 : ref data.Contact3);
+}

@@ -1,0 +1,105 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quorvin.Host;
+
+/// <summary>A box, sphere or capsule somewhere on a body.</summary>
+internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
+{
+    /// <summary>The library's own shape of this kind and size, which knows its rays and its inertia.</summary>
+    private RigidBodyShape primitive = new SphereShape(1);
+    private Pose placement = Pose.Identity;
+    private bool isTurned;
+
+    public RoundedBox Solid
+    {
+        get;
+        set
+        {
+            field = value;
+            primitive = (primitive, value) switch
+            {
+                (SphereShape sphere, { IsSphere: true }) => Resized(sphere),
+                (_, { IsSphere: true }) => Resized(new SphereShape(1)),
+                (BoxShape box, { Radius: 0 }) => Resized(box),
+                (_, { Radius: 0 }) => Resized(new BoxShape(1)),
+                (CapsuleShape capsule, _) => Resized(capsule),
+                _ => Resized(new CapsuleShape(1, 1)),
+            };
+        }
+    }
+
+    /// <summary>Relative to the body's centre of mass.</summary>
+    public Pose Placement
+    {
+        get => placement;
+        set
+        {
+            placement = value;
+            isTurned = !value.Rotation.IsIdentity;
+        }
+    }
+
+    public Vector3 WorldCenter => BodyPose * placement.Position;
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var pose = BodyPose * placement;
+        return pose * Solid.ClosestPoint(pose.Rotation.Inverted * (point - pose.Position));
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result) =>
+        result = isTurned
+            ? placement * Solid.FarthestAlong(placement.Rotation.Inverted * (Vector3)direction)
+            : placement.Position + Solid.FarthestAlong(direction);
+
+    public override void GetCenter(out JVector point) => point = placement.Position;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var bounds = Solid.BoundsAt(new Pose(position, orientation) * placement);
+        box = new JBoundingBox(bounds.Min, bounds.Max);
+    }
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var toSolid = placement.Inverted;
+        var isHit = primitive.LocalRayCast(
+            toSolid * (Vector3)origin,
+            toSolid.Rotation * (Vector3)direction,
+            out normal,
+            out lambda
+        );
+        normal = placement.Rotation * (Vector3)normal;
+        return isHit;
+    }
+
+    /// <summary>At a density of 1, with the inertia taken about the body's origin.</summary>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        primitive.CalculateMassInertia(out var ownInertia, out _, out mass);
+        com = placement.Position;
+        var parallelAxes = JSymmetricMatrix.Identity * com.LengthSquared() - JSymmetricMatrix.Outer(com);
+        inertia =
+            JSymmetricMatrix.Transform(ownInertia, JMatrix.CreateFromQuaternion(placement.Rotation))
+            + parallelAxes * mass;
+    }
+
+    private SphereShape Resized(SphereShape sphere)
+    {
+        sphere.Radius = Solid.Radius;
+        return sphere;
+    }
+
+    private BoxShape Resized(BoxShape box)
+    {
+        box.Size = 2 * Solid.HalfCore;
+        return box;
+    }
+
+    private CapsuleShape Resized(CapsuleShape capsule)
+    {
+        (capsule.Radius, capsule.Length) = (Solid.Radius, 2 * Solid.HalfCore.Y);
+        return capsule;
+    }
+}
