@@ -15,6 +15,9 @@ internal sealed class GlState
     private (bool, bool)? depth;
     private GlProgram? program;
 
+    /// <summary>The library remembers the blend mode of an earlier window, and would not set it again for this one.</summary>
+    public GlState() => Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+
     /// <summary>Assumes nothing about the switches, as after the library has had its turn.</summary>
     public void Forget() => (blending, culling, depth, program) = (null, null, null, null);
 

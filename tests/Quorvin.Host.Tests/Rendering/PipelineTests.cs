@@ -1,0 +1,171 @@
+namespace Quorvin.Host.Tests;
+
+public sealed class PipelineTests : IDisposable
+{
+    private static readonly Shader Plain = new("Plain");
+
+    private readonly RecordingDevice device = new();
+    private readonly Stage stage;
+    private readonly Camera camera;
+
+    public PipelineTests()
+    {
+        stage = new Stage(new Platform { GraphicsDevice = device });
+        camera = stage.Create("Camera").Add(new Camera { Clear = CameraClear.SolidColor });
+    }
+
+    private Graphics Graphics => stage.Engine.Graphics;
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void Opaque_things_come_nearest_first_then_the_sky_then_blended_things_farthest_first()
+    {
+        camera.Clear = CameraClear.Sky;
+        Place("cover", new(0, 0, -1), RenderQueue.Cover);
+        Place("overlay", new(0, 0, 9), RenderQueue.Overlay);
+        Place("text", new(0, 0, 2), RenderQueue.Transparent).SortOrder = 1;
+        Place("panel", new(0, 0, 2), RenderQueue.Transparent);
+        Place("glass", new(0, 0, 6), RenderQueue.Transparent);
+        Place("far", new(0, 0, 8));
+        Place("near", new(0, 0, 3));
+
+        stage.Step();
+
+        Assert.Equal("near, far, Full target, glass, panel, text, overlay, cover", Names(device.InWindow));
+    }
+
+    [Fact]
+    public void What_cannot_be_seen_is_not_drawn_but_may_still_cast_a_shadow()
+    {
+        camera.CullingMask = LayerMask.All.Without(5);
+        Place("ahead", new(0, 0, 3)).CastShadows = false;
+        Place("behind", new(0, 0, -3));
+        Place("glass aside", new(9, 0, 3), RenderQueue.Transparent);
+        Place("too far", new(0, 0, 2000));
+        Place("masked", new(0, 0, 3)).Owner.Layer = 5;
+        Place("disabled", new(0, 0, 3)).Enabled = false;
+        Place("bare", new(0, 0, 3)).SharedMaterial = null;
+
+        stage.Step();
+
+        Assert.Equal("ahead", Names(device.InWindow));
+        Assert.Equal("behind", Names(device.InShadowMap));
+    }
+
+    [Fact]
+    public void Of_a_large_mesh_only_the_sections_in_view_are_drawn()
+    {
+        const int tiles = 4000;
+        var fence = new MeshWriter("fence");
+        for (var i = 0; i < tiles; i++)
+            fence.AddQuad(new(i - tiles / 2, 0, 0), Vector3.Right, Vector3.Up, default, default, Color.White);
+        Place("fence", new(0, 0, 5), mesh: fence.Finish());
+
+        stage.Step();
+
+        var indices = Assert.Single(device.InWindow).Indices;
+        var (first, last) = (indices.Start.Value / 6 - tiles / 2, indices.End.Value / 6 - tiles / 2);
+        Assert.InRange(first, -200, -6);
+        Assert.InRange(last, 6, 200);
+    }
+
+    [Fact]
+    public void Shadows_are_redrawn_only_round_what_has_moved()
+    {
+        var ball = Place("ball", new(-3, 0, 5));
+        Place("post", new(4, 0, 5));
+        stage.Step(2);
+        Assert.Empty(device.InShadowMap);
+
+        ball.Transform.Position += Vector3.Up * 0.1f;
+        stage.Step();
+
+        Assert.Equal("ball", Names(device.InShadowMap));
+    }
+
+    [Fact]
+    public void A_disabled_camera_draws_on_demand_with_its_replacement_material()
+    {
+        var mask = new Material(Plain);
+        var capture = stage
+            .Create("Capture")
+            .Add(
+                new Camera
+                {
+                    Enabled = false,
+                    Target = new RenderTexture(8, 8),
+                    Replacement = mask,
+                }
+            );
+        capture.Clear = CameraClear.SolidColor;
+        Place("rock", new(0, 0, 3));
+        Place("water", new(0, 0, 3), RenderQueue.Transparent);
+        stage.Step();
+        Assert.Empty(device.DrawsInto(target => target == capture.Target));
+
+        Graphics.FrameStarting += () => Graphics.Render(capture);
+        stage.Step();
+
+        var draw = Assert.Single(device.DrawsInto(target => target == capture.Target));
+        Assert.Equal(("rock", mask), (draw.Mesh.Name, draw.Material));
+    }
+
+    [Fact]
+    public void A_broken_mesh_or_listener_is_logged_and_the_rest_is_drawn()
+    {
+        Place("torn", new(0, 0, 3), mesh: new Mesh("torn") { Vertices = new Vector3[3], Triangles = [0, 1, 3] });
+        Place("huge", new(0, 0, 3), mesh: new Mesh("huge") { Vertices = new Vector3[65536], Triangles = [0, 1, 2] });
+        Place("sound", new(0, 0, 3));
+        stage.Step();
+        Graphics.FrameStarting += () => throw new InvalidOperationException("Out of order");
+
+        stage.Step();
+
+        Assert.Equal("sound", Names(device.InWindow));
+        Assert.All(["'torn'", "'huge'", "Out of order"], text => Assert.Equal(1, stage.Log.Count(text)));
+    }
+
+    [Fact]
+    public void Reading_a_material_or_a_mesh_gives_a_copy_that_no_one_else_sees()
+    {
+        var renderer = Place("original", default);
+        var filter = renderer.Find<MeshFilter>();
+        var (material, mesh) = (renderer.SharedMaterial, filter?.SharedMesh);
+        material?.Color = Color.Red;
+        var twin = renderer.Owner.Copy(null).Find<Renderer>();
+
+        renderer.Material?.Color = Color.Blue;
+        filter?.Mesh.Vertices[0] = Vector3.One;
+
+        Assert.Same(material, twin?.SharedMaterial);
+        Assert.Equal((Color.Red, Color.Blue), (material?.Color, renderer.Material?.Color));
+        Assert.Equal(Vector3.One, filter?.SharedMesh?.Vertices[0]);
+        Assert.NotEqual(Vector3.One, mesh?.Vertices[0]);
+    }
+
+    [Fact]
+    public void Lighting_and_globals_end_with_their_scene()
+    {
+        stage.Engine.Scenes = new SceneList(new Template("Next", _ => Graphics.Globals["_New"] = 1));
+        Graphics.Globals["_Old"] = 1;
+        Graphics.Lighting = new Lighting { FogEnd = 1 };
+
+        stage.Engine.LoadScene("Next");
+        stage.Step();
+
+        Assert.Equal((false, true), (Graphics.Globals.Has("_Old"), Graphics.Globals.Has("_New")));
+        Assert.Equal(new Lighting(), Graphics.Lighting);
+    }
+
+    private static string Names(IEnumerable<DrawCall> draws) =>
+        string.Join(", ", draws.Select(draw => draw.Mesh.Name).Distinct());
+
+    private MeshRenderer Place(string name, Vector3 position, int queue = RenderQueue.Opaque, Mesh? mesh = null)
+    {
+        var thing = stage.Create(name, position);
+        mesh ??= new Mesh(name) { Vertices = [Vector3.Zero, Vector3.Up, Vector3.Right], Triangles = [0, 1, 2] };
+        thing.Add(new MeshFilter { SharedMesh = mesh });
+        return thing.Add(new MeshRenderer { SharedMaterial = new Material(Plain) { Queue = queue } });
+    }
+}

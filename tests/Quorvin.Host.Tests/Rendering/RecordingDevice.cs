@@ -1,0 +1,35 @@
+namespace Quorvin.Host.Tests;
+
+/// <summary>Keeps the draws of the last frame in place of making them.</summary>
+internal sealed class RecordingDevice : IGraphicsDevice
+{
+    private readonly List<(RenderPass Pass, DrawCall Call)> draws = [];
+    private RenderPass current;
+    private bool hasFrameEnded;
+
+    public (int Width, int Height) WindowSize => (1280, 720);
+
+    public int ResourceCount => 0;
+
+    public IEnumerable<DrawCall> InWindow => DrawsInto(target => target is null);
+
+    public IEnumerable<DrawCall> InShadowMap => DrawsInto(target => target?.Format == TextureFormat.Depth);
+
+    public IEnumerable<DrawCall> DrawsInto(Predicate<RenderTexture?> isTarget) =>
+        draws.Where(draw => isTarget(draw.Pass.Target)).Select(draw => draw.Call);
+
+    public void Begin(in RenderPass pass)
+    {
+        if (hasFrameEnded)
+            draws.Clear();
+        (current, hasFrameEnded) = (pass, false);
+    }
+
+    public void Draw(in DrawCall call) => draws.Add((current, call));
+
+    public void EndFrame() => hasFrameEnded = true;
+
+    public void ReleaseResources() { }
+
+    public Color[] ReadPixels(RenderTexture? target) => [];
+}
