@@ -57,6 +57,12 @@ public sealed class VRProjectSettings
 
     // Editor tooling
 
+    /// <summary>The mesh used to visualize the hand grip in the Scene View.</summary>
+    public Mesh? editorHandMesh;
+
+    /// <summary>The material used for the ghost hand.</summary>
+    public Material? editorHandMaterial;
+
     /// <summary>Visual offset to match the runtime hand model position.</summary>
     public Vector3 editorHandPositionOffset;
 

@@ -1,0 +1,104 @@
+namespace Quorvin;
+
+// How the hand follows, and how it changes between the two ways of doing so. The latest request always wins.
+public sealed partial class Hand
+{
+    /// <summary>Radians a second for each radian by which the hand is turned from its controller.</summary>
+    private const float RotationGain = 20;
+
+    private HandMode handMode;
+
+    /// <summary>The mode that the hand is in, or that it returns to when <see cref="transition"/> ends.</summary>
+    private HandMode requestedMode;
+
+    /// <summary>The one kinematic switch or teleport that may be under way.</summary>
+    private Routine? transition;
+
+    private Transform? kinematicTarget;
+
+    /// <summary>Where the model goes when the waiting kinematic switch completes.</summary>
+    private HandVisual.snapToType? pendingSnap;
+
+    public HandMode CurrentHandMode => handMode;
+    public bool IsKinematic => handMode == HandMode.Kinematic;
+    public bool IsPhysics => handMode == HandMode.Physics;
+
+    /// <summary>Follows the controller exactly.</summary>
+    public void SwitchToKinematicMode() =>
+        SwitchToKinematicMode(controller?.Transform, HandVisual.snapToType.Controller);
+
+    /// <summary>Follows a target exactly, from the next physics step on.</summary>
+    public void SwitchToKinematicMode(Transform? target, HandVisual.snapToType visualHandSnapTo)
+    {
+        if (IsKinematic && target == kinematicTarget)
+            return;
+
+        if (!target.Exists())
+        {
+            LogUtils.Log("SwitchToKinematicMode(NULL) Cannot follow NULL, fallback to controller");
+            target = controller?.Transform;
+        }
+
+        LogUtils.Log($"SwitchToKinematicMode(following {target?.Name})");
+        (requestedMode, kinematicTarget, pendingSnap) = (HandMode.Kinematic, target, visualHandSnapTo);
+        visualHand?.SnapOut();
+        DeactivatePhysics();
+        BeginTransition(SettleWithoutPhysics());
+    }
+
+    /// <summary>Follows the controller by physics, from now on.</summary>
+    public void SwitchToPhysicsMode()
+    {
+        if (IsPhysics)
+            return;
+
+        LogUtils.Log("SwitchToPhysicsMode()");
+        transition?.Stop();
+        pendingSnap = null;
+        visualHand?.SnapTo(HandVisual.snapToType.Hand);
+        ActivatePhysics();
+        handMode = requestedMode = HandMode.Physics;
+    }
+
+    public void KinematicModeUpdate()
+    {
+        if (kinematicTarget.Exists())
+            Transform.Pose = kinematicTarget.Pose;
+    }
+
+    /// <summary>A physics hand has no work to do between physics steps.</summary>
+    public void PhysicsModeUpdate() { }
+
+    /// <summary>Sets the body's velocities towards the controller, more gently while the hand touches something.</summary>
+    public void PhysicsModeFixedUpdate()
+    {
+        if (RB is null || handSettings is null || !controller.Exists())
+            return;
+
+        var gain = collisionCount > 0 ? handSettings.physicsContactSpeed : handSettings.physicsFollowSpeed;
+        var gap = controller.Transform.Position - RB.Position;
+        RB.Velocity = gap.Length() > Vectors.Negligible ? gap * gain : Vector3.Zero;
+        RB.AngularVelocity = (controller.Transform.Rotation * RB.Rotation.Inverted).RotationVector * RotationGain;
+    }
+
+    private void BeginTransition(IEnumerator<Wait> steps)
+    {
+        transition?.Stop();
+        handMode = HandMode.None;
+        transition = StartRoutine(steps);
+    }
+
+    /// <summary>Gives the simulation one step to take in that the body has gone kinematic.</summary>
+    private IEnumerator<Wait> SettleWithoutPhysics()
+    {
+        yield return Wait.PhysicsStep;
+        if (pendingSnap is { } snap)
+        {
+            KinematicModeUpdate();
+            visualHand?.SnapTo(snap);
+            pendingSnap = null;
+        }
+
+        handMode = requestedMode;
+    }
+}
