@@ -70,7 +70,9 @@ public sealed class TaperedHollowCollider : Component
         {
             var turn = 360f * side / numSides;
             var position = Quaternion.About(Vector3.Up, turn) * firstWall;
-            Owner.Child($"{WallPrefix}{side}", position, new Vector3(lean, turn, 0)).Add(new BoxCollider { Size = size });
+            Owner
+                .Child($"{WallPrefix}{side}", position, new Vector3(lean, turn, 0))
+                .Add(new BoxCollider { Size = size });
         }
     }
 

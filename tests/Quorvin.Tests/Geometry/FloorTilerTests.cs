@@ -16,7 +16,15 @@ public sealed class FloorTilerTests
     {
         using var stage = new Stage();
         var floor = stage.Create("Floor", new Vector3(5, 1, 5));
-        floor.Add(new FloorTiler { tilePrefab = Tile, shape = shape, floorSize = floorSize, tileSize = tileSize });
+        floor.Add(
+            new FloorTiler
+            {
+                tilePrefab = Tile,
+                shape = shape,
+                floorSize = floorSize,
+                tileSize = tileSize,
+            }
+        );
         stage.Step();
 
         var tiles = floor.Transform.Children;
@@ -34,7 +42,9 @@ public sealed class FloorTilerTests
     public void Bad_settings_lay_nothing(bool hasTile, float tileSize, string line)
     {
         using var stage = new Stage();
-        var tiler = stage.Create("Floor").Add(new FloorTiler { tilePrefab = hasTile ? Tile : null, tileSize = tileSize });
+        var tiler = stage
+            .Create("Floor")
+            .Add(new FloorTiler { tilePrefab = hasTile ? Tile : null, tileSize = tileSize });
         stage.Step();
 
         Assert.Empty(tiler.Transform.Children);

@@ -21,7 +21,11 @@ public sealed class TaperedHollowColliderTests : IDisposable
         // A quarter of the way round from +z, the wall stands on +x.
         var wall = stage.Named("Wall_3").Components.OfType<BoxCollider>().Single();
         var half = Vector3.Up * wall.Size.Y / 2;
-        Assert.Equal(0, Vector3.Distance(new(top - 0.025f, offset + 1.5f, 0), wall.Transform.PointToWorld(half)), 1e-5f);
+        Assert.Equal(
+            0,
+            Vector3.Distance(new(top - 0.025f, offset + 1.5f, 0), wall.Transform.PointToWorld(half)),
+            1e-5f
+        );
         Assert.Equal(0, Vector3.Distance(new(bottom - 0.025f, offset, 0), wall.Transform.PointToWorld(-half)), 1e-5f);
         Assert.Equal(2 * top * MathF.Sin(MathF.PI / 12), wall.Size.X, 1e-5f);
 
