@@ -5,5 +5,35 @@ public static class Showcase
 {
     public const string Path = "Velmora/Showcase";
 
-    public static void Build(SceneObject scene) { }
+    /// <summary>Metres above the sea.</summary>
+    public const float FloorHeight = 2;
+
+    public static void Build(SceneObject scene)
+    {
+        Layers.SetUpCollisions(scene.Engine.Physics);
+
+        // The user starts at the origin of the floor, facing +z. Each exhibit faces someone who comes along its +z.
+        var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
+        floor.Layer = Layers.Ground;
+
+        Model.Build(floor.Child("Yard"), Yard.Build);
+        Model.Build(floor.Child("Hand Exhibits"), HandExhibits.Build);
+        Model.Build(floor.Child("Lever Bench", new(2.3f, 0, 2.1f), new(0, 48, 0)), LeverBench.Build);
+
+        // RESERVED rig at the origin of the floor; dissolve exhibit at (3.6, 0, -0.2), turned 95 (model)
+
+        // RESERVED sea (water)
+
+        // RESERVED zones (teleport): floor.Child("Zones", new(9.5f, 0, 2.5f), new(0, 75, 0)), x ±4, z ±2
+
+        // RESERVED gallery (world): floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), x ±5, z ±4
+
+        // RESERVED pool (water): floor.Child("Pool", new(0, 0, 9.5f)), x ±3, z ±2.2
+
+        // RESERVED teleport pads (teleport): floor.Child("Teleport Pads", new(-10, 0, 16)), x ±5, z ±5
+
+        // RESERVED course (loco): floor.Child("Course", new(10.5f, 0, 15.5f)), x ±5.5, z ±6.5
+
+        // RESERVED leg rig (loco): floor.Child("Walker", new(0, 0, 17)), x ±2.5, z ±2.5
+    }
 }

@@ -1,0 +1,126 @@
+namespace Velmora.Content;
+
+/// <summary>What the user finds on arriving: things to pick up, a wall to press on and a handle to hold.</summary>
+internal static class HandExhibits
+{
+    private const float TableHeight = 1;
+    private const float CubeSide = 0.06f;
+
+    /// <summary>Within the right hand's reach as the scene opens, so that a newcomer's first click picks it up.</summary>
+    private static readonly Vector3 FirstCubeFoot = new(0.2f, 1.24f, 0.48f);
+
+    public static void Build(Model floor)
+    {
+        Furniture.Stand(floor.At(FirstCubeFoot.Horizontal), FirstCubeFoot.Y);
+        Props.Cube(floor, "Cube", FirstCubeFoot, CubeSide, Paints.Gloss(Palette.Coral));
+
+        PropTable(floor.At(new Vector3(0, 0, 1.55f)));
+        PressingWall(floor.At(new Vector3(-3.3f, 0, 0.5f), yaw: -80));
+        KeysSign.Build(floor.At(new Vector3(-1.75f, 0, 2.85f), yaw: -30), canWalk: true);
+    }
+
+    private static void PropTable(Model table)
+    {
+        Furniture.Table(table, new(1.9f, TableHeight, 0.7f));
+        var top = table.At(Vector3.Up * TableHeight);
+
+        Pyramid(Labelled(top, -0.68f, "Stack"));
+        Balls(Labelled(top, -0.3f, "Throw"));
+        Mallet(Labelled(top, 0.05f, "Tool"));
+        Props.Loose(Labelled(top, 0.38f, "Bare body"), "Bare Body", Vector3.Up * 0.07f, mass: 0.3f, Can);
+        Props.Grabbable(Labelled(top, 0.72f, "8 kg"), "Weight", Vector3.Up * 0.06f, mass: 8, Weight);
+    }
+
+    /// <summary>Puts a name plate at the table's edge, and returns the frame of the spot behind it.</summary>
+    private static Model Labelled(Model top, float x, string name)
+    {
+        Signs.Plaque(top.At(new Vector3(x, 0.02f, -0.3f), turn: new(45, 0, 0)), name, textSize: 0.034f);
+        return top.At(new Vector3(x, 0, 0));
+    }
+
+    private static void Pyramid(Model spot)
+    {
+        const int rows = 3;
+        const float side = 0.07f;
+        Color[] colors = [Palette.Teal, Palette.Saffron, Palette.Coral];
+        for (var row = 0; row < rows; row++)
+        for (var box = 0; box < rows - row; box++)
+        {
+            var foot = new Vector3((box + (row - rows + 1) / 2f) * side * 1.2f, row * side, 0);
+            Props.Cube(
+                spot,
+                "Box",
+                foot,
+                side,
+                Paints.Wood(colors[(row + box * 2) % colors.Length]),
+                yaw: (box - row) * 5
+            );
+        }
+    }
+
+    private static void Balls(Model spot)
+    {
+        Props.Ball(spot, "Ball", new(-0.07f, 0, -0.08f), 0.04f, Palette.Coral);
+        Props.Ball(spot, "Small Ball", new(0.07f, 0, -0.04f), 0.032f, Palette.Saffron);
+        Props.Ball(spot, "Large Ball", new(0, 0, 0.14f), 0.07f, Palette.Azure);
+    }
+
+    /// <summary>It stands on its head, with a grab point at each end of the handle.</summary>
+    private static void Mallet(Model spot)
+    {
+        var mallet = Props.Grabbable(spot, "Mallet", Vector3.Up * 0.29f, mass: 0.6f, Build, turn: new(0, 0, 180));
+        mallet.grabPoints =
+        [
+            mallet.Owner.Child("Low Grip", Vector3.Up * 0.06f).Transform,
+            mallet.Owner.Child("High Grip", Vector3.Up * 0.16f).Transform,
+        ];
+
+        static void Build(Model model)
+        {
+            model.Add(Paints.Oak, Shapes.Capsule(0.014f, 0.26f), Vector3.Up * 0.13f).SolidCapsule();
+            model.Cylinder(Paints.Matte(Palette.Teal), Vector3.Up * 0.07f, 0.016f, 0.11f);
+            model.Box(Paints.Steel, Vector3.Up * 0.26f, new(0.13f, 0.06f, 0.06f), bevel: 0.008f).Solid();
+        }
+    }
+
+    private static void Can(Model model)
+    {
+        model.Cylinder(Paints.Steel, Vector3.Zero, 0.03f, 0.14f, sides: 20).Solid();
+        model.Cylinder(Paints.Gloss(Palette.Plum), Vector3.Zero, 0.0315f, 0.1f, sides: 20);
+    }
+
+    private static void Weight(Model model)
+    {
+        model.Add(Paints.Iron, Shapes.Cone(0.085f, 0.06f, 0.12f, sides: 20));
+        model.Hull(Vector3.Zero, new(0.13f, 0.12f, 0.13f)).Solid();
+        model.Add(Paints.Brass, Shapes.Torus(0.045f, 0.011f), Vector3.Up * 0.095f, turn: new(90, 0, 0));
+        model.Hull(Vector3.Up * 0.137f, new(0.06f, 0.022f, 0.022f)).Solid();
+    }
+
+    private static void PressingWall(Model wall)
+    {
+        const float face = -0.12f;
+        wall.Block(Paints.Plaster, Vector3.Zero, new(2, 2.2f, -2 * face)).Solid();
+        wall.Block(Paints.Stone(Palette.Terracotta), Vector3.Up * 2.2f, new(2.15f, 0.07f, 0.36f));
+
+        var target = wall.At(new Vector3(-0.45f, 1.35f, face), turn: new(90, 0, 0));
+        target.Cylinder(Paints.Matte(Palette.Teal), Vector3.Zero, 0.26f, 0.002f, sides: 40);
+        target.Add(Paints.Brass, Shapes.Torus(0.26f, 0.006f, sides: 40));
+        Signs.Plaque(wall.At(new Vector3(-0.45f, 1.82f, face)), "Press on the wall", textSize: 0.06f);
+
+        var handle = wall.Child("Fixed Handle", new(0.5f, 1.35f, face - 0.08f));
+        handle.Layer = Layers.Default;
+        Model.Build(handle, Handle).Add<Grabbable>();
+        Signs.Plaque(wall.At(new Vector3(0.5f, 1.82f, face)), "Hold the handle", textSize: 0.06f);
+    }
+
+    private static void Handle(Model model)
+    {
+        model.Add(Paints.Brass, Shapes.Capsule(0.015f, 0.34f)).SolidCapsule();
+        foreach (var y in (float[])[-0.14f, 0.14f])
+        {
+            model.Rod(Paints.Brass, new(0, y, 0), new(0, y, 0.08f), 0.009f);
+            model.Rod(Paints.Brass, new(0, y, 0.07f), new(0, y, 0.08f), 0.03f, sides: 16);
+        }
+    }
+}
