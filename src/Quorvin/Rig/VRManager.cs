@@ -47,6 +47,7 @@ public sealed partial class VRManager : Component
             return;
         }
 
+        SetUpTeleport();
         InitializeHand(leftHand, nameof(leftHand));
         InitializeHand(rightHand, nameof(rightHand));
         BindConnectedDevices();
@@ -73,9 +74,10 @@ public sealed partial class VRManager : Component
     /// <summary>Uncovers the view, which is covered from the moment a scene loads.</summary>
     public void StartGameFadeIn() => VRCameraFader.instance?.FadeIn();
 
-    /// <summary>Makes both hands hollow and deaf, and empties both controls stacks.</summary>
+    /// <summary>Ends any aim, makes both hands hollow and deaf, and empties both controls stacks.</summary>
     public void PauseHandControls()
     {
+        AbandonAim();
         leftController.OrNull()?.PauseControls();
         rightController.OrNull()?.PauseControls();
     }
@@ -101,6 +103,7 @@ public sealed partial class VRManager : Component
             projectSettings,
             "VRProjectSettings asset is not assigned in the VRManager Inspector! VR system may not function correctly."
         )
+        && Require(teleportAimer.OrNull(), "Teleport Aimer has not been assigned in the VRManager Inspector!")
         && Require(playerRig.OrNull(), "VRManager: playerRig is not assigned. The rig cannot start.")
         && Require(playerCamera.OrNull(), "VRManager: playerCamera is not assigned. The rig cannot start.");
 

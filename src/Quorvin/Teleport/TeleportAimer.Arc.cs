@@ -1,0 +1,132 @@
+namespace Quorvin;
+
+// The arc, the room at its end, and the verdict on that spot.
+public sealed partial class TeleportAimer
+{
+    /// <summary>The flight time of one straight piece of the arc, in seconds.</summary>
+    private const float ArcStep = 0.015f;
+
+    /// <summary>Added upwards to the launch velocity, in metres a second, so that a level hand throws a bow.</summary>
+    private const float LaunchLift = 1.5f;
+
+    /// <summary>Keeps the clearance capsule off the ground that it stands on, in metres.</summary>
+    private const float GroundGap = 0.01f;
+    private const float SmallestRadius = 0.01f;
+
+    private readonly List<Vector3> arc = [];
+    private readonly Collider[] _colliderBuffer = new Collider[10];
+    private SceneObject? lastHitGO;
+    private bool _debugSpherecastHit;
+    private Vector3 _debugSpherecastHitPoint;
+
+    /// <summary>The project-wide rule, for a surface that is no teleport target.</summary>
+    public TargetValidationResult ValidateFallbackHit(RayHit hit)
+    {
+        if (Settings is not { } settings)
+            return new TargetValidationResult(false, Color.Red, hit.Point);
+
+        return settings.teleportRequireTeleportTarget || IsTooSteep(hit, settings)
+            ? new TargetValidationResult(false, settings.teleportAimerErrorColor, hit.Point)
+            : new TargetValidationResult(true, settings.teleportAimerSuccessColor, hit.Point);
+    }
+
+    private RayHit? TraceArc(VRProjectSettings settings)
+    {
+        var point = Transform.Position + Transform.Forward * settings.teleportAimerStartOffset;
+        var velocity = Transform.Forward * RayVelocity + Vector3.Up * LaunchLift;
+        arc.Clear();
+        arc.Add(point);
+
+        for (var steps = float.IsFinite(RayLength) ? (int)RayLength : 0; steps > 0; steps--)
+        {
+            var travel = velocity * ArcStep;
+            velocity.Y += settings.teleportAimerGravity * ArcStep;
+            if (travel.Length() <= Vectors.Negligible)
+                continue;
+
+            if (Physics.RayCast(point, travel.Normalized, travel.Length(), settings.teleportLaymerMask, out var hit))
+            {
+                arc.Add(hit.Point);
+                NoteHit(hit.Collider.Owner);
+                return hit;
+            }
+
+            point += travel;
+            arc.Add(point);
+        }
+
+        return null;
+    }
+
+    private void NoteHit(SceneObject hitObject)
+    {
+        if (debugMode && hitObject != lastHitGO)
+            LogUtils.Log($"Ray hit a new gameobject: {hitObject}", hitObject);
+        lastHitGO = hitObject;
+    }
+
+    /// <summary>Whether a capsule standing on the point touches nothing but teleport targets.</summary>
+    private bool HasClearance(Vector3 point, float playerHeight, VRProjectSettings settings)
+    {
+        var height = MathF.Max(playerHeight, 2 * settings.teleportAimerRadius);
+        var radius = MathF.Max(settings.teleportAimerRadius, SmallestRadius);
+        var bottom = point + Vector3.Up * (radius + GroundGap);
+        var top = point + Vector3.Up * (height - radius + GroundGap);
+        var count = Physics.OverlapCapsule(bottom, top, radius, _colliderBuffer, settings.teleportLaymerMask);
+
+        _debugSpherecastHit = false;
+        foreach (var collider in _colliderBuffer.AsSpan(0, count))
+        {
+            if (!Blocks(collider))
+                continue;
+
+            (_debugSpherecastHit, _debugSpherecastHitPoint) = (true, collider.ClosestPoint(bottom));
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool Blocks(Collider collider)
+    {
+        var blocks = collider.Owner.FindInChildren<TeleportTarget>() is null;
+        if (debugMode)
+        {
+            var finding = blocks ? "Blocked by " : "touched another TELEPORT TARGET, the hit is still valid\t";
+            LogUtils.Log($"Teleport Destination {finding}[{collider.Name}]", collider.Owner);
+        }
+
+        return blocks;
+    }
+
+    private TargetValidationResult Validate(RayHit hit)
+    {
+        if (hit.Collider.Find<TeleportTarget>() is not { Enabled: true } target)
+            return ValidateFallbackHit(hit);
+
+        var verdict = target.ValidateTeleport(hit);
+        target.onHit.Invoke();
+        return verdict;
+    }
+
+    /// <summary>An arc that was cut short shows the error colour; one that flew its whole length, the default.</summary>
+    private TargetValidationResult Miss(VRProjectSettings settings)
+    {
+        var color = arc.Count < RayLength + 1 ? settings.teleportAimerErrorColor : settings.teleportAimerDefaultColor;
+        return new TargetValidationResult(false, color, arc[^1]);
+    }
+
+    private bool IsTooSteep(RayHit hit, VRProjectSettings settings)
+    {
+        var (angle, limit) = (Vector3.Angle(hit.Normal, Vector3.Up), settings.teleportSurfaceMaxAngle);
+        if (!settings.teleportSurfaceNormalValidation || angle <= limit)
+            return false;
+
+        if (debugMode)
+            LogUtils.Log(
+                $"Fallback Teleport Invalid: Surface angle too steep ({angle}° > {limit}°)",
+                hit.Collider.Owner
+            );
+        return true;
+    }
+}
