@@ -23,7 +23,7 @@ public sealed class HandPose
     }
 
     /// <summary>The rotations of one finger's joints; null if the pose does not give them all.</summary>
-    internal Quaternion[]? JointsOf(int finger) =>
+    public Quaternion[]? JointsOf(int finger) =>
         finger < fingerPoses?.Length
         && fingerPoses[finger]?.jointRotations is { Length: >= FingerPoseData.JointCount } joints
             ? joints

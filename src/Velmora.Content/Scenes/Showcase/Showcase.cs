@@ -16,6 +16,9 @@ public static class Showcase
         var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
         floor.Layer = Layers.Ground;
 
+        Rig.Build(scene, floor.Transform.Position);
+        Rig.StartWith<HandPhysicsTest, TestPhysicsControls>(scene);
+
         Model.Build(floor.Child("Yard"), Yard.Build);
         Model.Build(floor.Child("Hand Exhibits"), HandExhibits.Build);
         Model.Build(floor.Child("Lever Bench", new(2.3f, 0, 2.1f), new(0, 48, 0)), LeverBench.Build);
