@@ -17,6 +17,9 @@ public sealed partial class VRManager : Component
     public Transform? playerCamera;
     public HandController? leftController;
     public HandController? rightController;
+
+    /// <summary>Move manager.</summary>
+    public Move? move;
     public Hand? leftHand;
     public Hand? rightHand;
     public bool showFeetGizmo;
@@ -54,6 +57,7 @@ public sealed partial class VRManager : Component
         if (!isVREnabled)
             NonVRSetup();
 
+        move.OrNull()?.Initialize(this);
         LogStartBanner();
         if (debugAutoStartGameFadeIn)
             StartGameFadeIn();
