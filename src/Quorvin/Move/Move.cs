@@ -94,6 +94,9 @@ public sealed partial class Move : Component
         }
     }
 
+    /// <summary>Tells the move manager that the whole world has moved sideways, and the rig with it.</summary>
+    public void ShiftBy(Vector3 offset) => lastValidPosition += offset;
+
     private void SwitchToKinematic()
     {
         if (moveType == MoveType.Kinematic)
