@@ -5,5 +5,6 @@ public static class SceneCatalogue
 {
     public const string StartPath = Showcase.Path;
 
-    public static SceneList Create() => new(new Template(Showcase.Path, Showcase.Build));
+    public static SceneList Create() =>
+        new(new Template(Showcase.Path, Showcase.Build), new Template(Island.Path, Island.Build));
 }

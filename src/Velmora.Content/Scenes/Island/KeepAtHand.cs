@@ -1,0 +1,51 @@
+namespace Velmora.Content;
+
+/// <summary>
+/// Sets its object down on the sand beside the terrain's viewer whenever it has been left too far behind, thrown too
+/// far or lost under the ground. It arrives turned so that someone who looks at it looks along its z.
+/// </summary>
+public sealed class KeepAtHand : Component
+{
+    public InfiniteTerrainManager? terrain;
+
+    /// <summary>How far from the viewer it may be, in metres along the ground.</summary>
+    public float leash = 5;
+
+    /// <summary>
+    /// Where it arrives, in metres: to the viewer's right, above the sand, and ahead. The default is just out of sight,
+    /// so that nothing is seen to appear.
+    /// </summary>
+    public Vector3 place = new(-1.2f, 0, 0.2f);
+
+    /// <summary>In metres under the surface.</summary>
+    private const float LostDepth = 1;
+
+    protected override void OnLateFrame()
+    {
+        if (!terrain.Exists() || !terrain.viewer.Exists())
+            return;
+
+        var position = Transform.Position;
+        var isTooFar = (position - terrain.viewer.Position).Horizontal.Length() > leash;
+        if (isTooFar || position.Y < terrain.GetDuneHeight(position.X, position.Z) - LostDepth)
+            SetDown(terrain, terrain.viewer);
+    }
+
+    private void SetDown(InfiniteTerrainManager ground, Transform viewer)
+    {
+        // Unlike its forward axis, a head's right axis stays level when it looks straight down.
+        var heading = Quaternion.LookingAlong(Vector3.Cross(viewer.Right, Vector3.Up));
+        var outward = heading * place.Horizontal;
+        var spot = viewer.Position + outward;
+        Transform.Pose = new Pose(
+            spot with
+            {
+                Y = ground.GetDuneHeight(spot.X, spot.Z) + place.Y,
+            },
+            Quaternion.LookingAlong(outward)
+        );
+
+        Find<RigidBody>()?.PlaceAtRest(Transform.Pose);
+        Find<TrailRenderer>()?.Clear();
+    }
+}
