@@ -12,6 +12,11 @@ public class RigStage : Stage
 
     public static readonly Vector3 HeadStart = new(0, 1.6f, 0);
 
+    private static readonly Template Marker = new(
+        "Marker",
+        marker => marker.Add(new MeshRenderer { SharedMaterial = new Material(null) })
+    );
+
     /// <param name="arrange">Changes the rig, or adds to the scene, before any creation call.</param>
     /// <param name="connected">False leaves the devices unplugged, so that the rig falls back to the desktop.</param>
     public RigStage(Action<RigStage>? arrange = null, bool connected = true)
@@ -36,6 +41,9 @@ public class RigStage : Stage
                 rightController = Right.Controller,
                 leftHand = Left.Hand,
                 rightHand = Right.Hand,
+                teleportAimer = AddAimer(),
+                teleportControls = Rig.Add<TeleportControls>(),
+                move = Rig.Add(new Move { settings = MoveSettings, DefaultLocoProfile = LocoProfile }),
             }
         );
 
@@ -45,7 +53,9 @@ public class RigStage : Stage
         Rig.SetActive(true);
     }
 
-    public VRProjectSettings ProjectSettings { get; } = new();
+    public VRProjectSettings ProjectSettings { get; } = new() { teleportAimerMarkerObject = Marker };
+    public MoveSettingsSO MoveSettings { get; } = new();
+    public LocoProfileSO LocoProfile { get; } = new();
 
     public HandSettingsSO HandSettings { get; } =
         new()
@@ -145,6 +155,13 @@ public class RigStage : Stage
                 ],
             }
         );
+    }
+
+    private TeleportAimer AddAimer()
+    {
+        var aimer = Rig.Child("Aimer");
+        aimer.Add(new LineRenderer { SharedMaterial = new Material(null) });
+        return aimer.Add<TeleportAimer>();
     }
 
     private Arm AddArm(XrCharacteristics side, Vector3 position)

@@ -126,7 +126,7 @@ public sealed class ControlsTests : IDisposable
         foreach (var deflection in new[] { 0.1f, 0.5f })
         {
             Device.Thumbstick = new Vector2(deflection, 0);
-            Controller.SimulateThumbstickValues(-Vector2.UnitY);
+            Controller.SimulateThumbstickValues(new Vector2(0, -1));
             stage.Step();
         }
 
