@@ -34,6 +34,7 @@ public static partial class Rig
             }
         );
         controller.hand = HandTemplate.Build(root, controller, HandSettings.Shared);
+        AddZoneProbe(controller.hand);
         return (controller, controller.hand);
     }
 

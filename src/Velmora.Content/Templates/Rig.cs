@@ -26,6 +26,7 @@ public static partial class Rig
         (vr.leftController, vr.leftHand) = AddArm(root, arms, isLeft: true);
         (vr.rightController, vr.rightHand) = AddArm(root, arms, isLeft: false);
 
+        AddTeleport(root, vr);
         AddVisualDebugger(parent);
         return vr;
     }
