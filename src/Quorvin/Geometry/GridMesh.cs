@@ -20,6 +20,15 @@ public static class GridMesh
             Uvs = Points(cells, (column, row) => new Vector2(column, row) / cells),
         };
 
+    /// <summary>A flat sheet, centred on its origin and <paramref name="side"/> metres across, with normals.</summary>
+    public static Mesh Plane(string name, int cells, float side)
+    {
+        var step = side / cells;
+        var mesh = Build(name, cells, (column, row) => new Vector3(step * column - side / 2, 0, step * row - side / 2));
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
     /// <summary>A value for each point, from its column and its row.</summary>
     public static T[] Points<T>(int cells, Func<int, int, T> valueAt) =>
         Points(cells, grids: 1, (_, column, row) => valueAt(column, row));
