@@ -54,7 +54,7 @@ public sealed class RippleBufferManager : Component
             return;
 
         var offset = (worldPos - Transform.Position) / worldAreaSize;
-        if ((offset.X + 0.5f, offset.Z + 0.5f) is not ( >= 0 and <= 1 and var u, >= 0 and <= 1 and var v))
+        if ((offset.X + 0.5f, offset.Z + 0.5f) is not (>= 0 and <= 1 and var u, >= 0 and <= 1 and var v))
             return;
 
         splatMaterial.SetVector(SplatId, new Vector4(u, v, radius, strength));

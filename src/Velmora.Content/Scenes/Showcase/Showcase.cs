@@ -25,13 +25,13 @@ public static class Showcase
 
         // RESERVED rig at the origin of the floor; dissolve exhibit at (3.6, 0, -0.2), turned 95 (model)
 
-        // RESERVED sea (water)
+        Sea.AddTo(scene);
 
         // RESERVED zones (teleport): floor.Child("Zones", new(9.5f, 0, 2.5f), new(0, 75, 0)), x ±4, z ±2
 
         // RESERVED gallery (world): floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), x ±5, z ±4
 
-        // RESERVED pool (water): floor.Child("Pool", new(0, 0, 9.5f)), x ±3, z ±2.2
+        Model.Build(floor.Child("Pool", new(0, 0, 9.5f)), Pool.Build);
 
         // RESERVED teleport pads (teleport): floor.Child("Teleport Pads", new(-10, 0, 16)), x ±5, z ±5
 
