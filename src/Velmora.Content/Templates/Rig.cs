@@ -20,6 +20,7 @@ public static partial class Rig
         var body = root.Child("Body");
         var vr = body.Add(new VRManager { projectSettings = ProjectSettings.Create(), playerRig = root.Transform });
         vr.playerCamera = AddHead(body);
+        vr.move = AddMove(root);
 
         var arms = body.Child("Arms");
         arms.Add(new FollowsMouseLook { rig = vr });
