@@ -1,4 +1,5 @@
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Quorvin.Host;
 
@@ -53,6 +54,21 @@ public sealed class FixedJoint : Component
 
         FollowJump(holder, held);
         weld ??= Weld(holder, held);
+    }
+
+    /// <summary>
+    /// Passes the two bodies the impulse that the joint is about to, so that the held one looks ahead along the way
+    /// that it will really go.
+    /// </summary>
+    internal void ShareMomentum()
+    {
+        if (weld is not { Body1: var holder, Body2: var held })
+            return;
+
+        var wanted = holder.Velocity + JVector.Cross(holder.AngularVelocity, held.Position - holder.Position);
+        var impulse = (wanted - held.Velocity) * (holder.Mass * held.Mass / (holder.Mass + held.Mass));
+        held.ApplyImpulse(impulse);
+        holder.ApplyImpulse(-impulse, held.Position);
     }
 
     internal void BreakIfOverloaded()

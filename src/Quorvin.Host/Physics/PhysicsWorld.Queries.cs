@@ -97,6 +97,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The solver misses a surface that a shape all but touches: it is too far off to overlap, and too near to be seen
+    /// coming. This finds those for one body.
+    /// </summary>
+    internal void RegisterGrazingContacts(SolverBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            var own = (ColliderShape)shape;
+            var margin = new Vector3(ShapeContact.GrazingGap);
+            var box = own.WorldBoundingBox;
+            foreach (var other in search.ShapesIn(new Bounds(box.Min.ToMetres() - margin, box.Max.ToMetres() + margin)))
+            {
+                if (ContactFilter.CanEverTouch(own, other) && CanTouch(own.Collider, other.Collider))
+                    ShapeContact.Grazing(own, other)?.Smoothed().Register();
+            }
+        }
+    }
+
     private ShapeSearch Among(LayerMask layers, bool includeTriggers)
     {
         SyncTransforms();

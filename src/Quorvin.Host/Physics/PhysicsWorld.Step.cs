@@ -32,6 +32,12 @@ public sealed partial class PhysicsWorld
     {
         PrepareStep();
         Solver.Step(Time.StepLength, multiThread: false);
+        foreach (var solved in Solver.RigidBodies.Active)
+        {
+            if (solved.Tag is RigidBody { IsKinematic: false } body)
+                body.Rebound(solved);
+        }
+
         Steps++;
         ContactReporter.Collect();
         FinishStep();

@@ -8,6 +8,12 @@ public sealed partial class PhysicsWorld
 {
     public static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
+    /// <summary>Metres a second. Shapes that close more slowly than this are not looked ahead for.</summary>
+    private const float LookAheadSpeed = 0.1f;
+
+    /// <summary>The share of a gap that one step may close. Nearly all, so that an impact is not cushioned.</summary>
+    private const float LookAheadClosure = 0.99f;
+
     private readonly Time time;
     private readonly int[] ignoredLayers = new int[LayerMask.LayerCount];
     private readonly Queue<Collider> staleColliders = new();
@@ -23,8 +29,9 @@ public sealed partial class PhysicsWorld
             Gravity = Gravity.ToSolver(),
             SolveMode = SolveMode.Deterministic,
             SolverIterations = (20, 4),
-            CcdVelocityThreshold = 0.1f.ToSolver(),
-            BroadPhaseFilter = filter,
+            CcdVelocityThreshold = LookAheadSpeed.ToSolver(),
+            CcdRelaxationFactor = LookAheadClosure,
+BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
         Solver.DynamicTree.Filter = ContactFilter.CanEverTouch;

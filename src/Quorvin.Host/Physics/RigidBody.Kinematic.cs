@@ -50,7 +50,6 @@ public sealed partial class RigidBody
         }
 
         previous = current = shown = pose;
-        wasMovedInStep = Time.IsInPhysicsStep;
         MoveSolved(pose);
         if (!isSweeping)
             Physics.SweepInNextStep(this);

@@ -10,6 +10,9 @@ public sealed partial class RigidBody
     /// </summary>
     private const float HeldInertia = 0.1f;
 
+    /// <summary>Kilograms. A hand would crush anything lighter that it holds into the surface that it presses it on.</summary>
+    private const float LeastHeldMass = 0.3f;
+
     /// <summary>A body without colliders turns like a ball about 0.3 m across.</summary>
     private const float BareInertiaPerKilogram = 0.01f;
 
@@ -99,7 +102,7 @@ public sealed partial class RigidBody
         if (IsHeld())
             inertia += JSymmetricMatrix.Identity * (HeldInertia * squareUnits);
 
-        body.SetMassInertia(inertia, Mass);
+        body.SetMassInertia(inertia, IsHeld() ? MathF.Max(Mass, LeastHeldMass) : Mass);
         WakeUp();
     }
 

@@ -104,6 +104,7 @@ public sealed partial class RigidBody
         }
 
         hasTransformMoved = true;
+        wasMovedInStep = Time.IsInPhysicsStep;
         MarkStale();
     }
 

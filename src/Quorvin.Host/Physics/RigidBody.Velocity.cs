@@ -7,8 +7,7 @@ public sealed partial class RigidBody
     /// <summary>Nothing moves faster than this.</summary>
     private const float TopSpeed = 50;
 
-    /// <summary>A body driven faster than this into something that it already touches would sink into it.</summary>
-    private const float TopPressingSpeed = 3;
+    
 
     /// <summary>Above either of these a body looks ahead, whatever its <see cref="CollisionDetection"/>.</summary>
     private const float FastSpeed = 0.5f;
@@ -17,7 +16,7 @@ public sealed partial class RigidBody
     /// <summary>Velocities that were set before the body joined the simulation.</summary>
     private Vector3 initialVelocity;
     private Vector3 initialSpin;
-    private bool isDriven;
+    
 
     /// <summary>Of the centre of mass, in world space. A kinematic body has none, and takes none.</summary>
     [NotCopied]
@@ -30,10 +29,13 @@ public sealed partial class RigidBody
                 return;
 
             if (Solved is null)
+            {
                 initialVelocity = value;
-            else
-                Solved.Velocity = value.LimitedTo(TopSpeed).ToSolver();
-            isDriven = true;
+                return;
+            }
+
+            Solved.Velocity = value.LimitedTo(TopSpeed).ToSolver();
+            drivenInStep = Physics.Steps;
             WakeFor(value);
         }
     }
@@ -59,9 +61,8 @@ public sealed partial class RigidBody
     /// <summary>Applies the limits of speed, and decides whether the body has to look ahead in this step.</summary>
     internal void PrepareStep(SolverBody body)
     {
-        if (isDriven)
-            LimitPressing(body);
-        isDriven = false;
+        if (IsDriven && !IsKinematic)
+ PrepareDrive(body);
 
         var velocity = body.Velocity.ToMetres();
         Vector3 spin = body.AngularVelocity;
@@ -70,67 +71,12 @@ public sealed partial class RigidBody
         if (spin.Length() > MaxAngularVelocity && !IsKinematic)
             body.AngularVelocity = spin.LimitedTo(MaxAngularVelocity);
 
-        body.EnableCcd =
+        velocityBeforeStep = body.Velocity;
+body.EnableCcd =
             CollisionDetection == CollisionDetection.Continuous
             || Joints.Count > 0
             || velocity.Length() > FastSpeed
             || spin.Length() > FastSpin;
-    }
-
-    /// <summary>The fastest that a body at this velocity would close on anything that it touches.</summary>
-    private static float PressingSpeed(SolverBody body, Vector3 velocity)
-    {
-        var fastest = 0f;
-        foreach (var contact in body.Contacts)
-        {
-            if (contact.Touches(body, out _, out var normal))
-                fastest = MathF.Max(
-                    fastest,
-                    Vector3.Dot(contact.Opposite(body).Velocity.ToMetres() - velocity, normal)
-                );
-        }
-
-        return fastest;
-    }
-
-    private void LimitPressing(SolverBody body)
-    {
-        var velocity = body.Velocity.ToMetres();
-        var pressing = PressingSpeed(body, velocity);
-        foreach (var joint in Joints)
-        {
-            if (joint.Opposite(this)?.Solved is { } joined)
-                pressing = MathF.Max(pressing, PressingSpeed(joined, velocity));
-        }
-
-        if (pressing > TopPressingSpeed)
-            body.Velocity *= TopPressingSpeed / pressing;
-    }
-
-    /// <summary>
-    /// Looking ahead misses a small, fast body now and then. If the last step took the middle of a collider into
-    /// scenery, this takes the speed off and returns the way back out.
-    /// </summary>
-    private Vector3? StopAtSurfaceCrossed(SolverBody body)
-    {
-        if (Vector3.Distance(previous.Position, current.Position) < FastSpeed * Time.StepLength)
-            return null;
-
-        foreach (var shape in body.Shapes)
-        {
-            if (shape is not SolidShape { Collider.IsTrigger: false } solid)
-                continue;
-
-            var center = centerOfMass + solid.Placement.Position / Units.PerMetre;
-            if (!Physics.CrossesScenery(solid.Collider, previous * center, current * center, out var hit))
-                continue;
-
-            body.Velocity -= (JVector)hit.Normal * MathF.Min(JVector.Dot(body.Velocity, hit.Normal), 0);
-            var depth = Vector3.Dot(hit.Point - current * center, hit.Normal);
-            return hit.Normal * (depth + solid.Solid.InnerRadius / Units.PerMetre);
-        }
-
-        return null;
     }
 
     private void WakeFor(Vector3 motion)

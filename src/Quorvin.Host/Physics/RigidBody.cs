@@ -140,7 +140,7 @@ public sealed partial class RigidBody : Component
         Solved.Tag = this;
         Solved.DeactivationThreshold = (SleepSpin, SleepSpeed.ToSolver());
         Solved.DeactivationTime = TimeToSleep;
-        Solved.BeginCollide += Contacts.ApplyMaterials;
+        Solved.BeginCollide += Contacts.ApplyFriction;
         ApplySettings();
         (Velocity, AngularVelocity) = (initialVelocity, initialSpin);
         (initialVelocity, initialSpin) = (default, default);

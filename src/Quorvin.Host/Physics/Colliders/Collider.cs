@@ -36,7 +36,7 @@ public abstract class Collider : Component
 
             Solved.WakeWithNeighbours();
             foreach (var contact in Solved.Contacts)
-                Contacts.ApplyMaterials(contact);
+                Contacts.ApplyFriction(contact);
         }
     }
 

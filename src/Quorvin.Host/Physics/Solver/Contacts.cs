@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Quorvin.Host;
 
@@ -10,6 +11,8 @@ internal static class Contacts
 
     extension(Arbiter contact)
     {
+        public float Bounciness => PhysicsMaterial.BouncinessBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
+
         public SolverBody Opposite(SolverBody body) => contact.Body1 == body ? contact.Body2 : contact.Body1;
 
         /// <summary>The collider with which one of the two bodies takes part.</summary>
@@ -32,15 +35,12 @@ internal static class Contacts
         public bool Touches(SolverBody body, out Vector3 point, out Vector3 normal)
         {
             ref var data = ref contact.Handle.Data;
-
-            // The upper four bits mark the points that took part in the last step but have come apart since.
-            var used = data.UsageMask | data.UsageMask >> 4;
             for (var i = 0; i < 4; i++)
             {
                 ref var slot = ref Slot(ref data, i);
                 var onFirst = contact.Body1.Position + slot.RelativePosition1;
                 var onSecond = contact.Body2.Position + slot.RelativePosition2;
-                if ((used >> i & 1) == 0 || Vector3.Dot((onSecond - onFirst).ToMetres(), slot.Normal) > TouchGap)
+                if (!WasUsed(data, i) || Vector3.Dot((onSecond - onFirst).ToMetres(), slot.Normal) > TouchGap)
                     continue;
 
                 point = onFirst.ToMetres();
@@ -51,16 +51,33 @@ internal static class Contacts
             point = normal = default;
             return false;
         }
+
+        /// <summary>Whether the last step pushed the shapes apart, and about where, in the solver's units.</summary>
+        public bool Pushed(SolverBody body, out JVector point, out JVector normal)
+        {
+            ref var data = ref contact.Handle.Data;
+            var total = 0f;
+            point = normal = JVector.Zero;
+            for (var i = 0; i < 4; i++)
+            {
+                ref var slot = ref Slot(ref data, i);
+                if (!WasUsed(data, i) || slot.Impulse <= 0)
+                    continue;
+
+                var isSecond = contact.Body2 == body;
+                total += slot.Impulse;
+                point += (isSecond ? slot.RelativePosition2 : slot.RelativePosition1) * slot.Impulse;
+                normal = isSecond ? slot.Normal : -slot.Normal;
+            }
+
+            if (total > 0)
+                point = body.Position + point * (1 / total);
+            return total > 0;
+        }
     }
 
     /// <summary>The solver knows friction by body only, so each contact is given that of its two colliders.</summary>
-    public static void ApplyMaterials(Arbiter contact)
-    {
-        var first = contact.ColliderOn(contact.Body1).Material ?? PhysicsMaterial.Default;
-        var second = contact.ColliderOn(contact.Body2).Material ?? PhysicsMaterial.Default;
-        contact.Handle.Data.Friction = PhysicsMaterial.FrictionBetween(first, second);
-        contact.Handle.Data.Restitution = PhysicsMaterial.BouncinessBetween(first, second);
-    }
+    public static void ApplyFriction(Arbiter contact) => contact.Handle.Data.Friction = PhysicsMaterial.FrictionBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
 
     /// <summary>Wakes a body and whatever rests on it.</summary>
     public static void WakeWithNeighbours(this SolverBody body)
@@ -69,6 +86,12 @@ internal static class Contacts
         foreach (var contact in body.Contacts)
             contact.Opposite(body).SetActivationState(true);
     }
+
+    private static PhysicsMaterial MaterialOn(Arbiter contact, SolverBody body) =>
+        contact.ColliderOn(body).Material ?? PhysicsMaterial.Default;
+
+    /// <summary>The mask's upper four bits mark the points that took part in the last step but have come apart since.</summary>
+    private static bool WasUsed(in ContactData data, int index) => (data.UsageMask >> index & 0x11) != 0;
 
     private static ref ContactData.Contact Slot(ref ContactData data, int index) =>
         ref index < 2

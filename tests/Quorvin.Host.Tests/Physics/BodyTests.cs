@@ -1,0 +1,204 @@
+namespace Quorvin.Host.Tests;
+
+public sealed class BodyTests : IDisposable
+{
+    private readonly PhysicsStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void Interpolated_body_moves_evenly_between_steps_and_shows_its_true_pose_within_one()
+    {
+        stage.FrameLength = 1f / 200;
+        var ball = Drifter(Vector3.Right);
+        var hand = stage.Hand(Vector3.Up);
+        hand.MoveTo(new Vector3(1, 1, 0));
+
+        stage.Run(2.5f * Time.StepLength);
+        Assert.Equal(25 * Time.StepLength, hand.SeenInStep.X, tolerance: 1e-4f);
+        stage.Run(0.5f, _ => Assert.Equal(stage.Engine.Time.Now - Time.StepLength, ball.Position.X, tolerance: 1e-4f));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Moving_a_whole_world_jolts_nothing(float framesPerSecond)
+    {
+        stage.FrameLength = 1 / framesPerSecond;
+        var world = stage.Create("World").Transform;
+        var ground = stage.Ground((_, _) => 0);
+        var resting = stage.Box(Vector3.Up * 0.05f);
+        var flying = Drifter(Vector3.Right * 2);
+        flying.Position = Vector3.Up * 3;
+        var hand = stage.Hand(Vector3.Up);
+        var held = stage.Box(new Vector3(0, 1, 0.2f));
+        hand.Hold(held);
+        foreach (var member in new Component[] { ground, resting, flying, held })
+            member.Transform.Parent = world;
+        stage.Run(1.01f, time => hand.MoveTo(new Vector3(time, 1, 0)));
+
+        var (restingAt, flyingAt) = (resting.Transform.LocalPosition, flying.Transform.LocalPosition);
+        var lag = hand.Target.Position - hand.Transform.Position;
+        world.Position += Vector3.Right * 500;
+        hand.Body.Position += Vector3.Right * 500;
+        hand.MoveTo(hand.Target.Position + Vector3.Right * 500);
+
+        stage.Run(0.5f, time =>
+        {
+            Near.Equal(restingAt, resting.Transform.LocalPosition, 0.001f);
+            Near.Equal(flyingAt + flying.Velocity * (time - stage.FrameLength), flying.Transform.LocalPosition, 0.001f);
+            Near.Equal(hand.Transform.PointToWorld(Vector3.Forward * 0.2f), held.Position, 0.001f);
+            Near.Equal(lag, hand.Target.Position - hand.Transform.Position, 0.015f);
+            hand.MoveTo(hand.Target.Position + Vector3.Right * stage.FrameLength);
+        });
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(72)]
+    [InlineData(144)]
+    public void Kinematic_body_pushes_and_carries_at_its_own_speed(float framesPerSecond)
+    {
+        stage.FrameLength = 1 / framesPerSecond;
+        stage.Floor();
+        var plough = stage.Body(Vector3.Up * 0.1f, new BoxCollider { Size = new Vector3(1, 0.2f, 1) });
+        plough.IsKinematic = true;
+        var pushed = stage.Box(new Vector3(0.6f, 0.05f, 0));
+        var rider = stage.Box(Vector3.Up * 0.25f);
+        stage.Run(2);
+
+        stage.Run(2, time =>
+        {
+            plough.Transform.Position = new Vector3(time / 2, 0.1f, 0);
+            Assert.InRange(pushed.Velocity.Length(), 0, 0.6f);
+        });
+        stage.Run(1);
+
+        Assert.Equal(1.56f, pushed.Position.X, tolerance: 0.02f);
+        Near.Equal(new Vector3(1, 0.25f, 0), rider.Position, 0.02f);
+    }
+
+    [Fact]
+    public void Body_turns_about_its_centre_of_mass_within_its_limits()
+    {
+        var body = stage.Body(Vector3.Zero, new BoxCollider { Center = Vector3.Forward });
+        body.Constraints = BodyConstraints.PositionY | BodyConstraints.RotationX;
+        (body.MaxAngularVelocity, body.AngularDamping, body.LinearDamping) = (5, 0, 1);
+        body.AngularVelocity = new Vector3(0, 50, 0);
+        body.Velocity = Vector3.Right;
+
+        stage.Run(1);
+        Near.Equal(new Vector3(1 - 1 / MathF.E, 0, 1), body.WorldCenterOfMass, 0.02f);
+        Near.Equal(Vector3.Up * 5, body.AngularVelocity);
+
+        body.AngularVelocity = new Vector3(1, 0, 1);
+        Near.Equal(Vector3.Forward, body.AngularVelocity);
+    }
+
+    [Fact]
+    public void Bad_values_are_refused_and_the_world_goes_on()
+    {
+        stage.Floor();
+        var box = stage.Box(Vector3.Up);
+        var wild = stage.Box(Vector3.Up * 2);
+
+        box.Velocity = Vector3.NaN;
+        box.AngularVelocity = Vector3.PositiveInfinity;
+        box.Mass = 0;
+        box.PlaceAtRest(new Pose(Vector3.NaN));
+        box.Find<BoxCollider>()!.Size = Vector3.NaN;
+        wild.Position = new Vector3(1e18f);
+        wild.Velocity = new Vector3(1e18f);
+        wild.Transform.LocalScale = Vector3.Zero;
+        stage.Create("Torn").Add(new MeshCollider { Vertices = [Vector3.Zero], Triangles = [0, 1, 2] });
+        stage.Run(2);
+
+        Near.Equal(Vector3.Up * 0.05f, box.Position, 0.002f);
+        Assert.Equal(4, stage.Log.Errors.Count());
+    }
+
+    [Fact]
+    public void Long_stall_runs_a_few_steps_and_leaves_none_owing()
+    {
+        var ball = Drifter(Vector3.Right);
+        ball.Interpolation = BodyInterpolation.None;
+
+        stage.Engine.Step(5);
+        stage.Step();
+
+        Assert.Equal(Time.LongestFrame + Time.StepLength, ball.Position.X, tolerance: 1e-4f);
+    }
+
+    [Fact]
+    public void Same_input_gives_the_same_poses_bit_for_bit()
+    {
+        using var twin = new PhysicsStage();
+
+        Assert.Equal(Stir(stage), Stir(twin));
+    }
+
+    [Fact]
+    public void Steady_frame_allocates_nothing()
+    {
+        stage.Floor();
+        var hand = stage.Hand(Vector3.Up * 0.2f);
+        hand.Hold(stage.Box(new Vector3(0, 0.05f, 0)));
+        hand.MoveTo(Vector3.Zero);
+        stage.Run(2);
+
+        Assert.Equal(0, stage.BytesAllocatedOver(frames: 144));
+    }
+
+    [Fact]
+    public void Busy_frame_makes_no_garbage_and_destruction_leaves_no_bodies()
+    {
+        Stir(stage);
+        var hand = stage.Single<Follower>();
+        var found = new Collider?[8];
+        var platform = stage.Box(Vector3.Up * 5);
+        platform.IsKinematic = true;
+        Action<float> work = time =>
+        {
+            hand.MoveTo(new Vector3(0.3f * MathF.Sin(time), 0.05f, 0));
+            platform.Transform.Position = new Vector3(time, 5, 0);
+            stage.Physics.OverlapCapsule(Vector3.Zero, Vector3.Up, 0.3f, found, LayerMask.All);
+            stage.Physics.SphereCast(Vector3.Up, 0.1f, Vector3.Down, 2, LayerMask.All, out _);
+            stage.Physics.RayCast(Vector3.Up, Vector3.Down, 2, LayerMask.All, out _);
+        };
+        stage.Run(7, work);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Run(2, work);
+
+        // A pool still grows now and then as the heap of props shifts. One object a frame would be 24 bytes at least.
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 144, 0, 4);
+
+        foreach (var root in stage.Engine.Roots.ToList())
+            root.Owner.Destroy();
+        stage.Step();
+        Assert.Equal(0, stage.Physics.BodyCount);
+        Assert.Empty(stage.Log.Errors);
+    }
+
+    private static List<Pose> Stir(PhysicsStage on)
+    {
+        on.Ground((x, z) => 0.02f * (x * x + z * z));
+        var hand = on.Hand(new Vector3(1, 0.1f, 0));
+        hand.Hold(on.Box(new Vector3(1, 0.1f, 0.1f)));
+        for (var i = 0; i < 30; i++)
+        {
+            var start = new Vector3(i % 3 * 0.07f, 0.1f + i * 0.11f, i % 4 * 0.06f);
+            _ = i % 2 == 0 ? on.Box(start) : on.Ball(start);
+        }
+
+        on.Run(3, time => hand.MoveTo(new Vector3(0.5f * MathF.Cos(4 * time), 0.08f, 0.2f * MathF.Sin(3 * time))));
+        return [.. on.All<RigidBody>().Select(body => body.Transform.Pose)];
+    }
+
+    private RigidBody Drifter(Vector3 velocity)
+    {
+        var ball = stage.Ball(Vector3.Zero);
+        (ball.UseGravity, ball.Interpolation, ball.Velocity) = (false, BodyInterpolation.Interpolate, velocity);
+        return ball;
+    }
+}
