@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
             SolverIterations = (20, 4),
             CcdVelocityThreshold = LookAheadSpeed.ToSolver(),
             CcdRelaxationFactor = LookAheadClosure,
-BroadPhaseFilter = filter,
+            BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
         Solver.DynamicTree.Filter = ContactFilter.CanEverTouch;

@@ -19,7 +19,10 @@ public sealed partial class RigidBody
         foreach (var contact in body.Contacts)
         {
             if (contact.Touches(body, out _, out var normal))
-                fastest = MathF.Max(fastest, Vector3.Dot(contact.Opposite(body).Velocity.ToMetres() - velocity, normal));
+                fastest = MathF.Max(
+                    fastest,
+                    Vector3.Dot(contact.Opposite(body).Velocity.ToMetres() - velocity, normal)
+                );
         }
 
         return fastest;

@@ -35,8 +35,6 @@ public sealed partial class RigidBody
         }
     }
 
-    
-
     /// <summary>Strikes two bodies at a point so that they move apart there at no less than a speed.</summary>
     private static void Separate(SolverBody body, SolverBody other, JVector point, JVector normal, float speed)
     {

@@ -7,8 +7,6 @@ public sealed partial class RigidBody
     /// <summary>Nothing moves faster than this.</summary>
     private const float TopSpeed = 50;
 
-    
-
     /// <summary>Above either of these a body looks ahead, whatever its <see cref="CollisionDetection"/>.</summary>
     private const float FastSpeed = 0.5f;
     private const float FastSpin = 10;
@@ -16,7 +14,6 @@ public sealed partial class RigidBody
     /// <summary>Velocities that were set before the body joined the simulation.</summary>
     private Vector3 initialVelocity;
     private Vector3 initialSpin;
-    
 
     /// <summary>Of the centre of mass, in world space. A kinematic body has none, and takes none.</summary>
     [NotCopied]
@@ -62,7 +59,7 @@ public sealed partial class RigidBody
     internal void PrepareStep(SolverBody body)
     {
         if (IsDriven && !IsKinematic)
- PrepareDrive(body);
+            PrepareDrive(body);
 
         var velocity = body.Velocity.ToMetres();
         Vector3 spin = body.AngularVelocity;
@@ -72,7 +69,7 @@ public sealed partial class RigidBody
             body.AngularVelocity = spin.LimitedTo(MaxAngularVelocity);
 
         velocityBeforeStep = body.Velocity;
-body.EnableCcd =
+        body.EnableCcd =
             CollisionDetection == CollisionDetection.Continuous
             || Joints.Count > 0
             || velocity.Length() > FastSpeed

@@ -43,14 +43,21 @@ public sealed class BodyTests : IDisposable
         hand.Body.Position += Vector3.Right * 500;
         hand.MoveTo(hand.Target.Position + Vector3.Right * 500);
 
-        stage.Run(0.5f, time =>
-        {
-            Near.Equal(restingAt, resting.Transform.LocalPosition, 0.001f);
-            Near.Equal(flyingAt + flying.Velocity * (time - stage.FrameLength), flying.Transform.LocalPosition, 0.001f);
-            Near.Equal(hand.Transform.PointToWorld(Vector3.Forward * 0.2f), held.Position, 0.001f);
-            Near.Equal(lag, hand.Target.Position - hand.Transform.Position, 0.015f);
-            hand.MoveTo(hand.Target.Position + Vector3.Right * stage.FrameLength);
-        });
+        stage.Run(
+            0.5f,
+            time =>
+            {
+                Near.Equal(restingAt, resting.Transform.LocalPosition, 0.001f);
+                Near.Equal(
+                    flyingAt + flying.Velocity * (time - stage.FrameLength),
+                    flying.Transform.LocalPosition,
+                    0.001f
+                );
+                Near.Equal(hand.Transform.PointToWorld(Vector3.Forward * 0.2f), held.Position, 0.001f);
+                Near.Equal(lag, hand.Target.Position - hand.Transform.Position, 0.015f);
+                hand.MoveTo(hand.Target.Position + Vector3.Right * stage.FrameLength);
+            }
+        );
     }
 
     [Theory]
@@ -67,11 +74,14 @@ public sealed class BodyTests : IDisposable
         var rider = stage.Box(Vector3.Up * 0.25f);
         stage.Run(2);
 
-        stage.Run(2, time =>
-        {
-            plough.Transform.Position = new Vector3(time / 2, 0.1f, 0);
-            Assert.InRange(pushed.Velocity.Length(), 0, 0.6f);
-        });
+        stage.Run(
+            2,
+            time =>
+            {
+                plough.Transform.Position = new Vector3(time / 2, 0.1f, 0);
+                Assert.InRange(pushed.Velocity.Length(), 0, 0.6f);
+            }
+        );
         stage.Run(1);
 
         Assert.Equal(1.56f, pushed.Position.X, tolerance: 0.02f);

@@ -13,12 +13,18 @@ public sealed class JointTests : IDisposable
         var stick = Stick();
         hand.Hold(stick);
 
-        stage.Run(4, time =>
-        {
-            hand.Target = new Pose(Vector3.Right * 0.3f * MathF.Sin(10 * time), Quaternion.FromEuler(40 * MathF.Sin(7 * time), 0, 0));
-            Near.Equal(hand.Transform.Position, stick.Transform.PointToWorld(-Vector3.Forward / 2), 0.005f);
-            Assert.InRange(Quaternion.Angle(hand.Transform.Rotation, stick.Rotation), 0, 1);
-        });
+        stage.Run(
+            4,
+            time =>
+            {
+                hand.Target = new Pose(
+                    Vector3.Right * 0.3f * MathF.Sin(10 * time),
+                    Quaternion.FromEuler(40 * MathF.Sin(7 * time), 0, 0)
+                );
+                Near.Equal(hand.Transform.Position, stick.Transform.PointToWorld(-Vector3.Forward / 2), 0.005f);
+                Assert.InRange(Quaternion.Angle(hand.Transform.Rotation, stick.Rotation), 0, 1);
+            }
+        );
 
         Assert.Equal(0, hand.Begins);
     }
@@ -116,5 +122,6 @@ public sealed class JointTests : IDisposable
         Assert.Equal((breaks, breaks), (joint.IsDestroyed, weight.Position.Y < -2));
     }
 
-    private RigidBody Stick() => stage.Body(Vector3.Forward / 2, new BoxCollider { Size = new Vector3(0.03f, 0.03f, 1) });
+    private RigidBody Stick() =>
+        stage.Body(Vector3.Forward / 2, new BoxCollider { Size = new Vector3(0.03f, 0.03f, 1) });
 }

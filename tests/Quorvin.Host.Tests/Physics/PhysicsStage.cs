@@ -8,9 +8,11 @@ internal sealed class PhysicsStage : Stage
     /// <summary>Its top is at height 0.</summary>
     public BoxCollider Floor() => Block(new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
 
-    public BoxCollider Block(Vector3 center, Vector3 size) => Create("Block", center).Add(new BoxCollider { Size = size });
+    public BoxCollider Block(Vector3 center, Vector3 size) =>
+        Create("Block", center).Add(new BoxCollider { Size = size });
 
-    public RigidBody Box(Vector3 center, float side = 0.1f) => Body(center, new BoxCollider { Size = new Vector3(side) });
+    public RigidBody Box(Vector3 center, float side = 0.1f) =>
+        Body(center, new BoxCollider { Size = new Vector3(side) });
 
     public RigidBody Ball(Vector3 center, float radius = 0.05f) => Body(center, new SphereCollider { Radius = radius });
 

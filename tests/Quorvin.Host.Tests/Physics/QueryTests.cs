@@ -11,7 +11,15 @@ public sealed class QueryTests : IDisposable
     public void Colliders_follow_their_transforms_at_once()
     {
         var root = stage.Create("Root");
-        var capsule = root.Child("Capsule", Vector3.Right).Add(new CapsuleCollider { Radius = 0.1f, Height = 1, Axis = Axis.Z });
+        var capsule = root.Child("Capsule", Vector3.Right)
+            .Add(
+                new CapsuleCollider
+                {
+                    Radius = 0.1f,
+                    Height = 1,
+                    Axis = Axis.Z,
+                }
+            );
         Near.Equal(new Vector3(1, 0.1f, 0.3f), Ray(new Vector3(1, 5, 0.3f))!.Value.Point);
 
         root.Transform.LocalScale = new Vector3(2);
@@ -65,8 +73,14 @@ public sealed class QueryTests : IDisposable
             var center = spot + Vector3.Up * (0.3f + gap);
             var expected = gap < 0 ? 1 : 0;
             Assert.Equal(expected, stage.Physics.OverlapSphere(center, 0.3f, found, LayerMask.All));
-            Assert.Equal(expected, stage.Physics.OverlapCapsule(center, center + Vector3.Up * 9, 0.3f, found, LayerMask.All));
-            Assert.Equal(gap < 0, stage.Physics.CheckBox(center, new Vector3(0.3f), Quaternion.Identity, LayerMask.All));
+            Assert.Equal(
+                expected,
+                stage.Physics.OverlapCapsule(center, center + Vector3.Up * 9, 0.3f, found, LayerMask.All)
+            );
+            Assert.Equal(
+                gap < 0,
+                stage.Physics.CheckBox(center, new Vector3(0.3f), Quaternion.Identity, LayerMask.All)
+            );
             Near.Equal(spot, floor.ClosestPoint(center));
         }
     }
@@ -84,7 +98,16 @@ public sealed class QueryTests : IDisposable
         foreach (var spot in Spots().Select(flat => tilt * flat))
         {
             var ray = Ray(spot + Vector3.Up)!.Value;
-            Assert.True(stage.Physics.SphereCast(spot + normal * 0.3f + Vector3.Up, 0.3f, Vector3.Down, 5, LayerMask.All, out var sweep));
+            Assert.True(
+                stage.Physics.SphereCast(
+                    spot + normal * 0.3f + Vector3.Up,
+                    0.3f,
+                    Vector3.Down,
+                    5,
+                    LayerMask.All,
+                    out var sweep
+                )
+            );
             foreach (var hit in new[] { ray, sweep })
             {
                 Near.Equal(spot, hit.Point);

@@ -19,11 +19,14 @@ public sealed class SolidityTests : IDisposable
         var hand = stage.Hand(new Vector3(0.3f, distance, 0.2f));
         var heights = new List<float>();
 
-        stage.Run(3, time =>
-        {
-            hand.MoveTo(new Vector3(0.3f, MathF.Max(distance - speed * time, -distance - 0.2f), 0.2f));
-            heights.Add(hand.Transform.Position.Y - 0.05f);
-        });
+        stage.Run(
+            3,
+            time =>
+            {
+                hand.MoveTo(new Vector3(0.3f, MathF.Max(distance - speed * time, -distance - 0.2f), 0.2f));
+                heights.Add(hand.Transform.Position.Y - 0.05f);
+            }
+        );
 
         Assert.InRange(heights.Min(), -0.002f, 0.001f);
         Assert.InRange(heights[^72..].Max() - heights[^72..].Min(), 0, 0.0005f);
@@ -34,7 +37,10 @@ public sealed class SolidityTests : IDisposable
     public void Five_small_boxes_stand_stacked_and_fall_asleep_until_their_support_goes()
     {
         stage.Floor();
-        var boxes = Enumerable.Range(0, 5).Select(i => stage.Box(new Vector3(i % 2 * 0.004f, 0.026f + i * 0.051f, 0), 0.05f)).ToList();
+        var boxes = Enumerable
+            .Range(0, 5)
+            .Select(i => stage.Box(new Vector3(i % 2 * 0.004f, 0.026f + i * 0.051f, 0), 0.05f))
+            .ToList();
 
         stage.Run(5);
         Near.Equal(new Vector3(0, 0.225f, 0), boxes[4].Position, 0.007f);
@@ -97,7 +103,10 @@ public sealed class SolidityTests : IDisposable
         var ball = stage.Ball(new Vector3(-5, 0.5f, 1.3f), 0.1f);
         stage.Run(0.5f);
 
-        stage.Run(4, _ => Assert.InRange(Vector3.Distance(ball.Position, ground.ClosestPoint(ball.Position)), 0.097f, 0.11f));
+        stage.Run(
+            4,
+            _ => Assert.InRange(Vector3.Distance(ball.Position, ground.ClosestPoint(ball.Position)), 0.097f, 0.11f)
+        );
 
         Assert.InRange(ball.Position.X, -2, 8);
     }
@@ -128,7 +137,10 @@ public sealed class SolidityTests : IDisposable
     public void Ball_bounces_as_its_material_says(float bounciness, float height)
     {
         stage.Floor();
-        var ball = stage.Body(Vector3.Up * (height + 0.05f), new SphereCollider { Radius = 0.05f, Material = new(0.6f, bounciness) });
+        var ball = stage.Body(
+            Vector3.Up * (height + 0.05f),
+            new SphereCollider { Radius = 0.05f, Material = new(0.6f, bounciness) }
+        );
         stage.Run(MathF.Sqrt(2 * height / 9.81f) + 0.03f);
 
         var highest = 0f;
@@ -146,11 +158,14 @@ public sealed class SolidityTests : IDisposable
         box.MaxDepenetrationVelocity = 2;
 
         var last = box.Position.Y;
-        stage.Run(1.5f, _ =>
-        {
-            Assert.InRange((box.Position.Y - last) / Time.StepLength, -2.05f, 2.05f);
-            last = box.Position.Y;
-        });
+        stage.Run(
+            1.5f,
+            _ =>
+            {
+                Assert.InRange((box.Position.Y - last) / Time.StepLength, -2.05f, 2.05f);
+                last = box.Position.Y;
+            }
+        );
 
         Assert.Equal(0.5f, last, tolerance: 0.002f);
     }

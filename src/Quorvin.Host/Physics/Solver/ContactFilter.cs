@@ -19,7 +19,14 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         physics.CanTouch(((ColliderShape)proxyA).Collider, ((ColliderShape)proxyB).Collider);
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    public bool Filter(
+        RigidBodyShape shapeA,
+        RigidBodyShape shapeB,
+        ref JVector pointA,
+        ref JVector pointB,
+        ref JVector normal,
+        ref float penetration
+    )
     {
         var contact = new ShapeContact((ColliderShape)shapeA, (ColliderShape)shapeB, pointA, pointB, normal).Smoothed();
         (pointA, pointB, normal) = (contact.OnA, contact.OnB, contact.Normal);

@@ -11,7 +11,8 @@ internal static class Contacts
 
     extension(Arbiter contact)
     {
-        public float Bounciness => PhysicsMaterial.BouncinessBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
+        public float Bounciness =>
+            PhysicsMaterial.BouncinessBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
 
         public SolverBody Opposite(SolverBody body) => contact.Body1 == body ? contact.Body2 : contact.Body1;
 
@@ -77,7 +78,11 @@ internal static class Contacts
     }
 
     /// <summary>The solver knows friction by body only, so each contact is given that of its two colliders.</summary>
-    public static void ApplyFriction(Arbiter contact) => contact.Handle.Data.Friction = PhysicsMaterial.FrictionBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
+    public static void ApplyFriction(Arbiter contact) =>
+        contact.Handle.Data.Friction = PhysicsMaterial.FrictionBetween(
+            MaterialOn(contact, contact.Body1),
+            MaterialOn(contact, contact.Body2)
+        );
 
     /// <summary>Wakes a body and whatever rests on it.</summary>
     public static void WakeWithNeighbours(this SolverBody body)

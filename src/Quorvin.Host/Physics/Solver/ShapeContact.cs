@@ -29,8 +29,21 @@ internal readonly record struct ShapeContact(ColliderShape A, ColliderShape B, V
 
         var (first, second) = (a.RigidBody, b.RigidBody);
         var padding = GrazingGap.ToSolver();
-        var isNear = NarrowPhase.MprEpa(new Padded(a, padding), b, first.Orientation, second.Orientation, first.Position, second.Position, out var onA, out var onB, out var normal, out var depth);
-        return isNear && depth < DeepestGraze * padding ? new ShapeContact(a, b, onA - normal * padding, onB, normal) : null;
+        var isNear = NarrowPhase.MprEpa(
+            new Padded(a, padding),
+            b,
+            first.Orientation,
+            second.Orientation,
+            first.Position,
+            second.Position,
+            out var onA,
+            out var onB,
+            out var normal,
+            out var depth
+        );
+        return isNear && depth < DeepestGraze * padding
+            ? new ShapeContact(a, b, onA - normal * padding, onB, normal)
+            : null;
     }
 
     /// <summary>
