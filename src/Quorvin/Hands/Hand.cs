@@ -107,10 +107,9 @@ public sealed partial class Hand : Component
         if (handSettings is null)
             return;
 
-        var side = isMirrored ? -1 : 1;
         offsetter?.LocalPose = new Pose(
-            handSettings.positionOffset * new Vector3(side, 1, 1),
-            Quaternion.FromEuler(handSettings.rotationOffset * new Vector3(1, side, side))
+            MirroredPosition(handSettings.positionOffset),
+            Quaternion.FromEuler(MirroredAngles(handSettings.rotationOffset))
         );
     }
 
@@ -125,6 +124,12 @@ public sealed partial class Hand : Component
             LogUtils.LogWarning($"GetAttachmentPoint() No attachement point found for '{pointId}'");
         return point ?? Transform;
     }
+
+    /// <summary>Converts, either way, between the settings' offset and this hand's own.</summary>
+    internal Vector3 MirroredPosition(Vector3 position) => isMirrored ? position * new Vector3(-1, 1, 1) : position;
+
+    /// <inheritdoc cref="MirroredPosition"/>
+    internal Vector3 MirroredAngles(Vector3 euler) => isMirrored ? euler * new Vector3(1, -1, -1) : euler;
 
     [MemberNotNullWhen(true, nameof(controller), nameof(handSettings), nameof(visualHand))]
     private bool HasRequiredReferences()

@@ -1,0 +1,104 @@
+namespace Velmora.Content;
+
+/// <summary>The buttons that lead from scene to scene. Each faces someone who looks along the z of its frame.</summary>
+public static class SceneButtons
+{
+    /// <summary>Of a button's centre above the floor, in metres.</summary>
+    public const float Height = 1.5f;
+
+    private const float Radius = 0.052f;
+    private const float RimRadius = Radius + 0.014f;
+    private const float RimThickness = 0.024f;
+    private const float IconRadius = 0.036f;
+
+    /// <summary>A button on its stand that leads to the lobby. It takes the whole model for itself.</summary>
+    public static void BackToLobby(Model model)
+    {
+        model.Add(Paints.Iron, Shapes.Cone(0.15f, 0.03f, 0.05f), Vector3.Up * 0.025f);
+        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>());
+    }
+
+    /// <summary>A labelled button on a stem that rises from the frame's origin.</summary>
+    public static void Add(Model model, Destination destination, VelmoraLobby lobby)
+    {
+        model.Rod(Paints.Brass, Vector3.Zero, Vector3.Up * (Height - Radius), 0.008f);
+
+        var root = model.Child($"{destination.Name} Button", Vector3.Up * Height);
+        root.Layer = Layers.Default;
+        var button = AddFace(root, destination);
+        button.onPressed.Add(() => destination.Load(lobby));
+        AnswerTouch(root, button);
+        AnswerTrigger(root, button, destination.Color);
+    }
+
+    private static SceneButton AddFace(SceneObject root, Destination destination)
+    {
+        var facing = new Vector3(-90, 0, 0);
+        Model.Build(
+            root.Child("Plate"),
+            plate =>
+            {
+                Signs.Plaque(plate.At(new Vector3(0, RimRadius + 0.034f, 0)), destination.Name, textSize: 0.026f);
+                plate.Rod(Paints.Brass, Vector3.Up * Radius, Vector3.Up * (RimRadius + 0.015f), 0.003f);
+                plate.Hull(Vector3.Zero, new(2 * Radius, 2 * Radius, RimThickness)).Solid();
+            }
+        );
+
+        var face = Model.Build(
+            root.Child("Face"),
+            rim => rim.Cylinder(Paints.Brass, Vector3.Zero, RimRadius, RimThickness, facing, sides: 32)
+        );
+        var front = -Vector3.Forward * RimThickness / 2;
+        var halo = Model.Show(
+            face.Child("Halo", front, facing),
+            Shapes.Torus(Radius + 0.004f, 0.004f, sides: 32),
+            new Material(Shaders.Unlit)
+        );
+
+        const float capHeight = 0.016f;
+        Vector2[] profile = [new(Radius, 0), .. Shapes.Arc(new(Radius - 0.006f, capHeight - 0.006f), 0.006f, 0, 90, 3), new(0, capHeight)];
+        var cap = Model.Build(
+            face.Child("Cap"),
+            model => model.Add(Paints.Gloss(destination.Color), Shapes.Lathe(profile, sides: 32), front, facing)
+        );
+        var icon = Model.Build(cap.Child("Icon", front - Vector3.Forward * capHeight), destination.Icon);
+        icon.Transform.LocalScale = new Vector3(IconRadius);
+
+        return root.Add(new SceneButton { cap = cap.Transform, halo = halo });
+    }
+
+    /// <summary>The zone stands out in front, so that the probe is in it by the time the fingertips meet the cap.</summary>
+    private static void AnswerTouch(SceneObject root, SceneButton button)
+    {
+        var zone = root.Child("Zone");
+        zone.Layer = Layers.Zone;
+        zone.Add(
+            new BoxCollider
+            {
+                IsTrigger = true,
+                Center = new(0, 0, -0.02f),
+                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, 0.12f),
+            }
+        );
+        zone.Add(new HandZone { pulse = true, allowedProbeTypes = ZoneProbeType.Hand, onZoneOccupied = { button.Press } });
+    }
+
+    /// <summary>A box that only the arc meets, large enough to take in the label. Nobody lands on it.</summary>
+    private static void AnswerTrigger(SceneObject root, SceneButton button, Color color)
+    {
+        var target = root.Child("Target");
+        target.Layer = Layers.Barrier;
+        target.Add(new BoxCollider { Center = Vector3.Up * 0.02f, Size = new(0.19f, 0.24f, 0.06f) });
+        target.Add(
+            new TeleportTarget
+            {
+                canTeleport = false,
+                useCustomColor = true,
+                customColor = color,
+                onPointerEnter = { () => button.IsPointedAt = true },
+                onPointerExit = { () => button.IsPointedAt = false },
+                onTriggerPressed = { button.Press },
+            }
+        );
+    }
+}
