@@ -23,7 +23,7 @@ public sealed record Destination(string Name, Color Color, Action<Model> Icon, A
         "Island",
         Color.Hex(0xE59A1F),
         SunOverWaves,
-        lobby => lobby.LoadScene("Velmora/Island")
+        lobby => lobby.LoadScene(Content.Island.Path)
     );
 
     public static readonly Destination Calibration = new(

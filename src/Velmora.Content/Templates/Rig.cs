@@ -32,6 +32,13 @@ public static partial class Rig
         return vr;
     }
 
+    /// <summary>A started rig that does not walk, and lands on teleport targets only: never on the furniture.</summary>
+    public static void BuildTeleportOnly(SceneObject scene, Vector3 position)
+    {
+        Build(scene, position).projectSettings?.teleportRequireTeleportTarget = true;
+        StartWith<VelmoraManager, VelmoraHandControls>(scene);
+    }
+
     /// <summary>Adds the manager that brings the scene to life, and the handler that it gives the controllers to.</summary>
     public static TManager StartWith<TManager, TControls>(SceneObject scene)
         where TManager : SceneStart, new()

@@ -76,8 +76,8 @@ public static class SceneButtons
             new BoxCollider
             {
                 IsTrigger = true,
-                Center = new(0, 0, -0.02f),
-                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, 0.12f),
+                Center = new(0, 0, -0.04f),
+                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, 0.14f),
             }
         );
         zone.Add(new HandZone { pulse = true, allowedProbeTypes = ZoneProbeType.Hand, onZoneOccupied = { button.Press } });

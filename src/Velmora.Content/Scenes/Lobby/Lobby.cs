@@ -44,7 +44,7 @@ public static class Lobby
         Model.Build(floor.Child("Signs"), AddSigns);
         Model.Build(floor.Child("Playthings", new(0.85f, 0, 0.1f), new(0, 83, 0)), Playthings);
 
-        Rig.BuildForRoom(scene, floor.Transform.Position);
+        Rig.BuildTeleportOnly(scene, floor.Transform.Position);
     }
 
     private static void Buttons(Model model)
@@ -61,13 +61,12 @@ public static class Lobby
 
     private static void AddSigns(Model model)
     {
-        KeysSign.Build(model.At(new Vector3(-2.55f, 0, 3.1f), yaw: -28), canWalk: false, clearance: 1.75f);
+        KeysSign.Build(model.At(new Vector3(-2.55f, 0, 3.1f), yaw: -28), canWalk: false);
         Signs.Board(
             model.At(new Vector3(2.55f, 0, 3.1f), yaw: 28),
             "Choose a place",
             $"Look at a button and touch it:\nhold {Signs.Accent("Shift")}, push the mouse forward.\n\n"
-                + $"Or hold the {Signs.Accent("right button")}, rest\nthe arc on it and {Signs.Accent("left click")}.",
-            clearance: 1.95f
+                + $"Or hold the {Signs.Accent("right button")}, rest\nthe arc on it and {Signs.Accent("left click")}."
         );
     }
 
