@@ -6,5 +6,12 @@ public static class SceneCatalogue
     public const string StartPath = Lobby.Path;
 
     public static SceneList Create() =>
-        new(new Template(Lobby.Path, Lobby.Build), new Template(Clinic.Path, Clinic.Build), new Template(Office.Path, Office.Build), new Template(Calibration.Path, Calibration.Build), new Template(Showcase.Path, Showcase.Build), new Template(Island.Path, Island.Build));
+        new(
+            new Template(Lobby.Path, Lobby.Build),
+            new Template(Clinic.Path, Clinic.Build),
+            new Template(Office.Path, Office.Build),
+            new Template(Calibration.Path, Calibration.Build),
+            new Template(Showcase.Path, Showcase.Build),
+            new Template(Island.Path, Island.Build)
+        );
 }

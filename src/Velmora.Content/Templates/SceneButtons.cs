@@ -56,7 +56,12 @@ public static class SceneButtons
         );
 
         const float capHeight = 0.016f;
-        Vector2[] profile = [new(Radius, 0), .. Shapes.Arc(new(Radius - 0.006f, capHeight - 0.006f), 0.006f, 0, 90, 3), new(0, capHeight)];
+        Vector2[] profile =
+        [
+            new(Radius, 0),
+            .. Shapes.Arc(new(Radius - 0.006f, capHeight - 0.006f), 0.006f, 0, 90, 3),
+            new(0, capHeight),
+        ];
         var cap = Model.Build(
             face.Child("Cap"),
             model => model.Add(Paints.Gloss(destination.Color), Shapes.Lathe(profile, sides: 32), front, facing)
@@ -80,7 +85,14 @@ public static class SceneButtons
                 Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, 0.14f),
             }
         );
-        zone.Add(new HandZone { pulse = true, allowedProbeTypes = ZoneProbeType.Hand, onZoneOccupied = { button.Press } });
+        zone.Add(
+            new HandZone
+            {
+                pulse = true,
+                allowedProbeTypes = ZoneProbeType.Hand,
+                onZoneOccupied = { button.Press },
+            }
+        );
     }
 
     /// <summary>A box that only the arc meets, large enough to take in the label. Nobody lands on it.</summary>

@@ -10,21 +10,18 @@ public static class Calibration
     private static readonly (string, string)[] Steps =
     [
         ("Space", "take the left hand"),
-        ("Left button", "hold to adjust, and"),
-        ("Shift, Alt + mouse", "move the model, or"),
-        ("Ctrl + mouse", "turn it"),
         ("X", "position or rotation"),
+        ("Left button", "hold while you adjust"),
+        ("Shift or Alt + mouse", "move the right hand"),
+        ("Ctrl + mouse", "turn it about its palm"),
         ("To leave", "touch the Lobby button"),
     ];
 
     public static void Build(SceneObject scene)
     {
-        Layers.SetUpCollisions(scene.Engine.Physics);
-
-        var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
-        floor.Layer = Layers.Ground;
+        var floor = Seaside.Floor(scene, FloorHeight);
         Model.Build(floor.Child("Terrace"), Terrace);
-        Model.Build(floor.Child("Way Back", new(0.62f, 0, 0.58f), new(0, 47, 0)), SceneButtons.BackToLobby);
+        Model.Build(floor.Child("Way Back", new(-0.66f, 0, 0.72f), new(0, -25, 0)), SceneButtons.BackToLobby);
 
         var rig = Rig.Build(scene, floor.Transform.Position);
         rig.rightController?.showControllerModel = true;
@@ -50,7 +47,7 @@ public static class Calibration
 
     private static void AddSigns(Model signs, HandCalibrationManager calibrator)
     {
-        var board = signs.At(new Vector3(-0.45f, 0, 2.5f), yaw: -10);
+        var board = signs.At(new Vector3(0, 0, 2.5f));
         Signs.Keys(board, "Hand calibration", Steps, clearance: 1.72f);
 
         var readout = Signs.Plaque(

@@ -12,7 +12,7 @@ public static class Lobby
     private const float ButtonDistance = 0.82f;
 
     /// <summary>In degrees, as the user sees them.</summary>
-    private const float ButtonSpacing = 14;
+    private const float ButtonSpacing = 13;
 
     private static readonly Destination[] Destinations =
     [
@@ -28,16 +28,15 @@ public static class Lobby
         SunDirection = new(-0.72f, 0.46f, -0.38f),
         SunColor = new(1, 0.87f, 0.68f),
         SunIntensity = 1.15f,
-        HorizonColor = new(0.93f, 0.88f, 0.84f),
+        HorizonColor = new(0.86f, 0.89f, 0.92f),
+        FogStart = 60,
     };
 
     public static void Build(SceneObject scene)
     {
-        Layers.SetUpCollisions(scene.Engine.Physics);
         scene.Engine.Graphics.Lighting = LateAfternoon;
 
-        var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
-        floor.Layer = Layers.Ground;
+        var floor = Seaside.Floor(scene, FloorHeight);
         Pavilion.Build(floor.Child("Pavilion", Vector3.Forward * 0.6f));
         Model.Build(floor.Child("Horizon", Vector3.Down * FloorHeight), Horizon);
         Model.Build(floor.Child("Buttons"), Buttons);
@@ -61,12 +60,12 @@ public static class Lobby
 
     private static void AddSigns(Model model)
     {
-        KeysSign.Build(model.At(new Vector3(-2.55f, 0, 3.1f), yaw: -28), canWalk: false);
+        KeysSign.Build(model.At(new Vector3(-2.75f, 0, 3.1f), yaw: -12), canWalk: false);
         Signs.Board(
-            model.At(new Vector3(2.55f, 0, 3.1f), yaw: 28),
+            model.At(new Vector3(2.75f, 0, 3.1f), yaw: 12),
             "Choose a place",
-            $"Look at a button and touch it:\nhold {Signs.Accent("Shift")}, push the mouse forward.\n\n"
-                + $"Or hold the {Signs.Accent("right button")}, rest\nthe arc on it and {Signs.Accent("left click")}."
+            $"Touch a button: hold {Signs.Accent("Shift")}\nand push the mouse forward.\n\n"
+                + $"Or hold the {Signs.Accent("right button")},\nrest the arc on it\nand {Signs.Accent("left click")}."
         );
     }
 
@@ -81,7 +80,10 @@ public static class Lobby
     private static void Horizon(Model sea)
     {
         Architecture.Lighthouse(sea.At(new Vector3(11, 0, 88)));
-        foreach (var (bearing, distance, size) in ((int, float, float)[])[(-14, 60, 5), (-52, 42, 4), (64, 55, 6), (150, 48, 5), (228, 62, 7)])
+        foreach (
+            var (bearing, distance, size) in ((int, float, float)[])
+                [(-14, 60, 5), (-52, 42, 4), (64, 55, 6), (150, 48, 5), (228, 62, 7)]
+        )
             Islet(sea.At(Vector3.Zero, bearing).At(Vector3.Forward * distance), size, seed: bearing + 100);
     }
 

@@ -31,7 +31,11 @@ internal static class Pavilion
         var radius = ColumnDistance + 0.45f;
         var turn = new Vector3(0, BayAngle / 2, 0);
         model.Add(Paints.Paving(Color.Hex(0xEFE0C4)), Shapes.Lathe([new(radius, 0), Vector2.Zero], Bays), turn: turn);
-        model.Add(Paints.Sandstone, Shapes.Lathe([new(radius + 0.6f, -depth), new(radius, -0.3f), new(radius, 0)], Bays), turn: turn);
+        model.Add(
+            Paints.Sandstone,
+            Shapes.Lathe([new(radius + 0.6f, -depth), new(radius, -0.3f), new(radius, 0)], Bays),
+            turn: turn
+        );
 
         // A collider cannot be round, so the floor is a star of planks.
         var slab = new Vector3(2 * (Reach + 0.4f), 1, BayWidth + 0.3f);
@@ -44,21 +48,31 @@ internal static class Pavilion
 
     private static void CompassRose(Model inlay)
     {
-        foreach (var (outer, inner, color) in ((float, float, Color)[])[(2.9f, 2.72f, Palette.Teal), (2.64f, 2.58f, Palette.Terracotta)])
+        foreach (
+            var (outer, inner, color) in ((float, float, Color)[])
+                [(2.9f, 2.72f, Palette.Teal), (2.64f, 2.58f, Palette.Terracotta)]
+        )
             inlay.Add(Paints.Stone(color), Shapes.Lathe([new(outer, 0), new(inner, 0)], sides: 60));
 
         const int points = 8;
         const float notch = 0.85f;
         for (var point = 0; point < points; point++)
-        foreach (var side in (int[])[-1, 1])
-        {
-            var facet = new MeshBuilder();
-            var tip = Vector3.Forward * (point % 2 == 0 ? 2.5f : 1.8f);
-            var shoulder = Quaternion.About(Vector3.Up, side * 180f / points) * Vector3.Forward * notch;
-            facet.Triangle(facet.Vertex(Vector3.Zero, Vector3.Up), facet.Vertex(tip, Vector3.Up), facet.Vertex(shoulder, Vector3.Up));
-            var color = side < 0 ? Palette.Chalk : point % 2 == 0 ? Palette.Teal : Palette.Terracotta;
-            inlay.Add(Paints.Stone(color), facet.ToMesh("Facet"), turn: new(0, point * 360f / points, 0));
-        }
+            foreach (var side in (int[])[-1, 1])
+            {
+                var facet = new MeshBuilder();
+                var tip = Vector3.Forward * (point % 2 == 0 ? 2.5f : 1.8f);
+                var shoulder = Quaternion.About(Vector3.Up, side * 180f / points) * Vector3.Forward * notch;
+                facet.Triangle(
+                    facet.Vertex(Vector3.Zero, Vector3.Up),
+                    facet.Vertex(tip, Vector3.Up),
+                    facet.Vertex(shoulder, Vector3.Up)
+                );
+                var color =
+                    side < 0 ? Palette.Chalk
+                    : point % 2 == 0 ? Palette.Teal
+                    : Palette.Terracotta;
+                inlay.Add(Paints.Stone(color), facet.ToMesh("Facet"), turn: new(0, point * 360f / points, 0));
+            }
     }
 
     private static void Colonnade(Model model)
@@ -72,8 +86,13 @@ internal static class Pavilion
 
             if (bay is 4 or 6 or 8)
                 Furniture.Bench(facing.At(Vector3.Forward * (Reach - 0.55f)));
-            if (bay is 0 or 2 or 4 or 7 or 9 or 11)
-                Garden.PottedBush(corner.At(Vector3.Forward * (ColumnDistance - 0.75f)), 0.24f, seed: bay, bay % 2 == 0 ? Palette.Coral : Palette.Saffron);
+            if (bay is 2 or 4 or 7 or 9)
+                Garden.PottedBush(
+                    corner.At(Vector3.Forward * (ColumnDistance - 0.75f)),
+                    0.24f,
+                    seed: bay,
+                    bay % 2 == 0 ? Palette.Coral : Palette.Saffron
+                );
         }
     }
 
@@ -103,7 +122,12 @@ internal static class Pavilion
         model.Block(Paints.Sandstone, Vector3.Zero, new(BayWidth, 0.12f, 0.24f));
         model.Block(Paints.Walnut, Vector3.Up * RailHeight, new(BayWidth, 0.05f, 0.1f));
         for (var bar = 1; bar <= bars; bar++)
-            model.Block(Paints.Iron, Vector3.Right * BayWidth * (bar / (bars + 1f) - 0.5f), new(0.022f, RailHeight, 0.022f), bevel: 0);
+            model.Block(
+                Paints.Iron,
+                Vector3.Right * BayWidth * (bar / (bars + 1f) - 0.5f),
+                new(0.022f, RailHeight, 0.022f),
+                bevel: 0
+            );
         model.Hull(Vector3.Up * (RailHeight + 0.05f) / 2, new(BayWidth, RailHeight + 0.05f, 0.1f)).Solid();
     }
 
@@ -118,18 +142,37 @@ internal static class Pavilion
             var facing = model.At(Vector3.Zero, bay * BayAngle);
             var lintel = facing.At(Vector3.Forward * Reach);
             lintel.Block(Paints.Plaster, Vector3.Zero, new(BayWidth + 0.1f, FriezeHeight, thickness));
-            lintel.Block(Paints.Stone(Palette.Terracotta), Vector3.Up * FriezeHeight, new(BayWidth + 0.18f, 0.1f, thickness + 0.24f));
+            lintel.Block(
+                Paints.Stone(Palette.Terracotta),
+                Vector3.Up * FriezeHeight,
+                new(BayWidth + 0.18f, 0.1f, thickness + 0.24f)
+            );
 
             for (var rafter = 0; rafter < 2; rafter++)
                 facing
                     .At(Vector3.Zero, (rafter - 0.5f) * BayAngle / 2)
-                    .Rod(Paints.Oak, new(0, FriezeHeight + 0.1f, Reach + 0.5f), crown + Vector3.Forward * 0.9f, 0.06f, sides: 6);
+                    .Rod(
+                        Paints.Oak,
+                        new(0, FriezeHeight + 0.1f, Reach + 0.5f),
+                        crown + Vector3.Forward * 0.9f,
+                        0.06f,
+                        sides: 6
+                    );
 
-            if (bay % 3 != 0)
-                Vine(facing.At(Vector3.Zero, BayAngle / 2).At(new Vector3(0, FriezeHeight, ColumnDistance - 0.2f)), seed: bay);
+            if (bay is 1 or 3 or 5 or 6 or 8 or 10)
+                Vine(
+                    facing.At(Vector3.Zero, BayAngle / 2).At(new Vector3(0, FriezeHeight, ColumnDistance - 0.2f)),
+                    seed: bay
+                );
         }
 
-        Signs.Write(model.At(new Vector3(0, FriezeHeight / 2, Reach - thickness / 2)), "V E L M O R A", 0.34f, Color.Hex(0x16706E), bold: true);
+        Signs.Write(
+            model.At(new Vector3(0, FriezeHeight / 2, Reach - thickness / 2)),
+            "V E L M O R A",
+            0.34f,
+            Color.Hex(0x16706E),
+            bold: true
+        );
     }
 
     /// <summary>A flowering climber that spills over the frieze.</summary>
@@ -141,7 +184,12 @@ internal static class Pavilion
             var color = clump % 2 == 0 ? Color.Hex(0xE06FA0) : Palette.Leaf;
             var place = new Vector3(clump * 0.26f, random.Between(-0.25f, 0.12f), -0.1f - 0.05f * Math.Abs(clump));
             var size = new Vector3(1, random.Between(0.9f, 1.5f), 0.9f) * (0.3f - 0.03f * Math.Abs(clump));
-            model.Add(Paints.Matte(color).Shaded(random.Between(0.9f, 1.1f)), Garden.Lump(seed + clump, sides: 6), place, scale: size);
+            model.Add(
+                Paints.Matte(color).Shaded(random.Between(0.9f, 1.1f)),
+                Garden.Lump(seed + clump, sides: 6),
+                place,
+                scale: size
+            );
         }
     }
 }

@@ -61,7 +61,17 @@ public static class Clinic
         model.Box(Paints.Gloss(Color.Hex(0xBFE6F5)), new(0.14f, 1.79f, 0), new(0.13f, 0.24f, 0.05f), bevel: 0.022f);
         model.Add(
             Enamel,
-            Shapes.Tube([new(0.14f, 1.68f, 0), new(0.16f, 1.2f, -0.03f), new(0.2f, 0.95f, -0.1f), new(0.3f, 0.9f, -0.22f), new(0.42f, 1, -0.35f)], 0.004f, sides: 4)
+            Shapes.Tube(
+                [
+                    new(0.14f, 1.68f, 0),
+                    new(0.16f, 1.2f, -0.03f),
+                    new(0.2f, 0.95f, -0.1f),
+                    new(0.3f, 0.9f, -0.22f),
+                    new(0.42f, 1, -0.35f),
+                ],
+                0.004f,
+                sides: 4
+            )
         );
     }
 
@@ -70,11 +80,42 @@ public static class Clinic
         RollingBase(model, height: 1.3f);
         model.Box(Enamel, new(0, 1.45f, 0.06f), new(0.58f, 0.44f, 0.14f), bevel: 0.025f).Solid();
 
-        var screen = Framed(model.At(Vector3.Up * 1.45f), new(0.48f, 0.34f), Paints.Iron, Paints.Glow(Color.Hex(0x0B1B22)));
+        var screen = Framed(
+            model.At(Vector3.Up * 1.45f),
+            new(0.48f, 0.34f),
+            Paints.Iron,
+            Paints.Glow(Color.Hex(0x0B1B22))
+        );
         var (pulse, oxygen) = (Color.Hex(0x5CF08C), Color.Hex(0x62D2FF));
-        Vector2[] beat = [new(0, 0), new(0.05f, 0), new(0.058f, -0.015f), new(0.07f, 0.07f), new(0.082f, -0.04f), new(0.09f, 0)];
-        Trace(screen, Paints.Glow(pulse), 0.006f, [.. Enumerable.Range(0, 3).SelectMany(i => beat.Select(point => point + new Vector2(i * 0.1f - 0.22f, 0.06f)))]);
-        Trace(screen, Paints.Glow(oxygen), 0.006f, [.. Enumerable.Range(0, 30).Select(i => new Vector2(i * 0.01f - 0.22f, 0.025f * MathF.Sin(i * 0.63f) - 0.08f))]);
+        Vector2[] beat =
+        [
+            new(0, 0),
+            new(0.05f, 0),
+            new(0.058f, -0.015f),
+            new(0.07f, 0.07f),
+            new(0.082f, -0.04f),
+            new(0.09f, 0),
+        ];
+        Trace(
+            screen,
+            Paints.Glow(pulse),
+            0.006f,
+            [
+                .. Enumerable
+                    .Range(0, 3)
+                    .SelectMany(i => beat.Select(point => point + new Vector2(i * 0.1f - 0.22f, 0.06f))),
+            ]
+        );
+        Trace(
+            screen,
+            Paints.Glow(oxygen),
+            0.006f,
+            [
+                .. Enumerable
+                    .Range(0, 30)
+                    .Select(i => new Vector2(i * 0.01f - 0.22f, 0.025f * MathF.Sin(i * 0.63f) - 0.08f)),
+            ]
+        );
         Signs.Write(screen.At(new Vector3(0.16f, 0.07f, 0)), "72", 0.09f, pulse, bold: true);
         Signs.Write(screen.At(new Vector3(0.16f, -0.08f, 0)), "98", 0.09f, oxygen, bold: true);
     }
@@ -92,7 +133,10 @@ public static class Clinic
         {
             var panel = model.At(Vector3.Right * leaf * 0.5f, yaw: leaf == 0 ? 22 : -22);
             panel.Block(Paints.Matte(Color.Hex(0xBBD8EA)), Vector3.Up * 0.25f, new(0.5f, 1.45f, 0.016f)).Solid();
-            panel.Add(Paints.Steel, Shapes.Tube([new(-0.26f, 0, 0), new(-0.26f, 1.72f, 0), new(0.26f, 1.72f, 0), new(0.26f, 0, 0)], 0.012f));
+            panel.Add(
+                Paints.Steel,
+                Shapes.Tube([new(-0.26f, 0, 0), new(-0.26f, 1.72f, 0), new(0.26f, 1.72f, 0), new(0.26f, 0, 0)], 0.012f)
+            );
         }
     }
 
@@ -123,7 +167,17 @@ public static class Clinic
             {
                 var reach = 0.15f + 0.1f * MathF.Sin(rib * 0.36f);
                 var curve = Shapes.Arc(Vector2.Zero, 1, 85, -25, steps: 7);
-                Trace(film, bone.Shaded(0.85f), 0.016f, [.. curve.Select(point => new Vector2(side * point.X * reach, point.Y * 0.08f + 0.13f - rib * 0.058f))]);
+                Trace(
+                    film,
+                    bone.Shaded(0.85f),
+                    0.016f,
+                    [
+                        .. curve.Select(point => new Vector2(
+                            side * point.X * reach,
+                            point.Y * 0.08f + 0.13f - rib * 0.058f
+                        )),
+                    ]
+                );
             }
         }
     }
@@ -136,16 +190,47 @@ public static class Clinic
         unit.Block(Paints.Stone(Palette.Slate), Vector3.Up * 0.88f, new(3.06f, 0.04f, 0.64f)).Solid();
 
         var basin = unit.At(new Vector3(-0.8f, 0.92f, 0));
-        basin.Add(Enamel, Shapes.Lathe([new(0.13f, 0), new(0.21f, 0.11f), new(0.195f, 0.11f), new(0.12f, 0.02f), new(0, 0.015f)], sides: 24));
-        basin.Add(Paints.Steel, Shapes.Tube([new(0, 0, 0.24f), new(0, 0.26f, 0.24f), new(0, 0.31f, 0.18f), new(0, 0.3f, 0.1f), new(0, 0.24f, 0.07f)], 0.012f));
+        basin.Add(
+            Enamel,
+            Shapes.Lathe(
+                [new(0.13f, 0), new(0.21f, 0.11f), new(0.195f, 0.11f), new(0.12f, 0.02f), new(0, 0.015f)],
+                sides: 24
+            )
+        );
+        basin.Add(
+            Paints.Steel,
+            Shapes.Tube(
+                [
+                    new(0, 0, 0.24f),
+                    new(0, 0.26f, 0.24f),
+                    new(0, 0.31f, 0.18f),
+                    new(0, 0.3f, 0.1f),
+                    new(0, 0.24f, 0.07f),
+                ],
+                0.012f
+            )
+        );
 
-        Cabinet(wall.At(new Vector3(0.6f, 1.55f, -0.17f)), new(1.8f, 0.75f, 0.32f), columns: 3, rows: 1, Enamel, Paints.Gloss(Color.Hex(0x9CCFC7)));
+        Cabinet(
+            wall.At(new Vector3(0.6f, 1.55f, -0.17f)),
+            new(1.8f, 0.75f, 0.32f),
+            columns: 3,
+            rows: 1,
+            Enamel,
+            Paints.Gloss(Color.Hex(0x9CCFC7))
+        );
         wall.Box(Enamel, new(-0.85f, 1.85f, -0.08f), new(0.5f, 0.56f, 0.16f)).Solid();
         var door = wall.At(new Vector3(-0.85f, 1.85f, -0.16f));
         Patch(door, Paints.Matte(Palette.Coral), Vector2.Zero, new(0.32f, 0.1f));
         Patch(door.At(-Vector3.Forward * 0.001f), Paints.Matte(Palette.Coral), Vector2.Zero, new(0.1f, 0.32f));
 
         for (var jar = 0; jar < 3; jar++)
-            ClinicTrolley.Bottle(unit, new(0.2f + jar * 0.22f, 0.92f, -0.1f), radius: 0.036f, height: 0.13f + jar * 0.02f, Palette.Azure);
+            ClinicTrolley.Bottle(
+                unit,
+                new(0.2f + jar * 0.22f, 0.92f, -0.1f),
+                radius: 0.036f,
+                height: 0.13f + jar * 0.02f,
+                Palette.Azure
+            );
     }
 }

@@ -19,7 +19,14 @@ internal static class ClinicTrolley
         Props.Grabbable(top, "First Aid Kit", new(0.2f, 0.06f, 0.11f), mass: 0.5f, FirstAidKit);
         Props.Grabbable(top, "Bandage", new(-0.02f, 0.03f, 0.08f), mass: 0.05f, Bandage);
         Props.Grabbable(top, "Syringe", new(-0.16f, 0.016f, -0.1f), mass: 0.05f, Syringe, turn: new(0, 20, 90));
-        Props.Grabbable(top, "Reflex Hammer", new(0.17f, 0.016f, -0.1f), mass: 0.15f, ReflexHammer, turn: new(0, -15, 0));
+        Props.Grabbable(
+            top,
+            "Reflex Hammer",
+            new(0.17f, 0.016f, -0.1f),
+            mass: 0.15f,
+            ReflexHammer,
+            turn: new(0, -15, 0)
+        );
     }
 
     /// <summary>A labelled bottle with a screw cap, standing on <paramref name="foot"/>.</summary>
@@ -41,9 +48,20 @@ internal static class ClinicTrolley
 
     private static void Frame(Model model)
     {
-        model.Block(Paints.Matte(Color.Hex(0x6FA9C9)), Vector3.Up * (Height - 0.01f), new(Tray.X - 0.05f, 0.01f, Tray.Z - 0.05f));
+        model.Block(
+            Paints.Matte(Color.Hex(0x6FA9C9)),
+            Vector3.Up * (Height - 0.01f),
+            new(Tray.X - 0.05f, 0.01f, Tray.Z - 0.05f)
+        );
         model.Block(Paints.Steel, Vector3.Up * (Height - Tray.Y - 0.002f), Tray).Solid();
-        Cabinet(model.At(Vector3.Up * 0.62f), new(Tray.X - 0.06f, Height - 0.65f, Tray.Z - 0.06f), columns: 1, rows: 3, Enamel, Paints.Gloss(Palette.Coral));
+        Cabinet(
+            model.At(Vector3.Up * 0.62f),
+            new(Tray.X - 0.06f, Height - 0.65f, Tray.Z - 0.06f),
+            columns: 1,
+            rows: 3,
+            Enamel,
+            Paints.Gloss(Palette.Coral)
+        );
         model.Block(Paints.Steel, Vector3.Up * 0.2f, Tray).Solid();
         foreach (var x in (int[])[-1, 1])
         foreach (var z in (int[])[-1, 1])
@@ -80,6 +98,13 @@ internal static class ClinicTrolley
     private static void ReflexHammer(Model model)
     {
         model.Box(Paints.Steel, Vector3.Zero, new(0.2f, 0.014f, 0.016f)).Solid();
-        model.Add(Paints.Matte(Palette.Terracotta), Shapes.Cone(0.015f, 0.006f, 0.07f), Vector3.Right * 0.1f, new(90, 0, 0)).Solid();
+        model
+            .Add(
+                Paints.Matte(Palette.Terracotta),
+                Shapes.Cone(0.015f, 0.006f, 0.07f),
+                Vector3.Right * 0.1f,
+                new(90, 0, 0)
+            )
+            .Solid();
     }
 }

@@ -15,7 +15,9 @@ internal static class Fittings
         for (var column = 0; column < columns; column++)
         for (var row = 0; row < rows; row++)
         {
-            var front = model.At(new Vector3((column - (columns - 1) / 2f) * cell.X, gap / 2 + (row + 0.5f) * cell.Y, -size.Z / 2));
+            var front = model.At(
+                new Vector3((column - (columns - 1) / 2f) * cell.X, gap / 2 + (row + 0.5f) * cell.Y, -size.Z / 2)
+            );
             front.Box(fronts, Vector3.Zero, new(cell.X - gap, cell.Y - gap, 0.03f));
             front.Box(Paints.Steel, new(0, cell.Y / 2 - 0.07f, -0.025f), new(0.14f, 0.014f, 0.02f));
         }
@@ -63,6 +65,11 @@ internal static class Fittings
         Mark(60, from: -0.015f, to: 0.115f);
 
         void Mark(float degrees, float from, float to) =>
-            Patch(dial.At(Vector3.Zero, new Vector3(0, 0, -degrees)), Paints.Matte(Palette.Ink), new(0, (from + to) / 2), new(0.011f, to - from));
+            Patch(
+                dial.At(Vector3.Zero, new Vector3(0, 0, -degrees)),
+                Paints.Matte(Palette.Ink),
+                new(0, (from + to) / 2),
+                new(0.011f, to - from)
+            );
     }
 }

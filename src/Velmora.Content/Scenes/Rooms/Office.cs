@@ -16,7 +16,15 @@ public static class Office
         Dado: Paints.Matte(Color.Hex(0x4F7690))
     );
 
-    private static readonly Color[] Bindings = [Palette.Coral, Palette.Azure, Palette.Saffron, Palette.Teal, Palette.Plum, Palette.Chalk];
+    private static readonly Color[] Bindings =
+    [
+        Palette.Coral,
+        Palette.Azure,
+        Palette.Saffron,
+        Palette.Teal,
+        Palette.Plum,
+        Palette.Chalk,
+    ];
 
     public static void Build(SceneObject scene)
     {
@@ -41,7 +49,14 @@ public static class Office
         Bookcase(right.At(new Vector3(-1.5f, 0, -0.19f)));
         var grey = Paints.Gloss(Color.Hex(0x8E9AA3));
         foreach (var x in (float[])[-0.3f, 0.22f])
-            Cabinet(right.At(new Vector3(x, 0, -0.32f)), new(0.5f, 1.3f, 0.6f), columns: 1, rows: 4, grey, grey.Shaded(1.12f));
+            Cabinet(
+                right.At(new Vector3(x, 0, -0.32f)),
+                new(0.5f, 1.3f, 0.6f),
+                columns: 1,
+                rows: 4,
+                grey,
+                grey.Shaded(1.12f)
+            );
         WaterCooler(right.At(new Vector3(1.1f, 0, -0.25f)));
     }
 
@@ -51,9 +66,22 @@ public static class Office
         Signs.Write(board.At(new Vector3(-0.35f, 0.42f, 0)), "Visitors this year", 0.11f, Palette.Ink, bold: true);
         Trace(board, Paints.Matte(Palette.Ink), 0.012f, new(-0.82f, 0.25f), new(-0.82f, -0.42f), new(0.25f, -0.42f));
         foreach (var (quarter, height) in ((float[])[0.18f, 0.3f, 0.26f, 0.54f]).Index())
-            Patch(board, Paints.Matte(Palette.Azure), new(quarter * 0.25f - 0.65f, height / 2 - 0.4f), new(0.15f, height));
+            Patch(
+                board,
+                Paints.Matte(Palette.Azure),
+                new(quarter * 0.25f - 0.65f, height / 2 - 0.4f),
+                new(0.15f, height)
+            );
         for (var note = 0; note < 6; note++)
-            Patch(board.At(new Vector3(0.52f + note % 2 * 0.23f, 0.25f - note / 2 * 0.25f, 0), new Vector3(0, 0, note * 7 % 11 - 5)), Paints.Matte(Color.Mix(Bindings[note % 5], Color.White, 0.35f)), Vector2.Zero, new(0.16f));
+            Patch(
+                board.At(
+                    new Vector3(0.52f + note % 2 * 0.23f, 0.25f - note / 2 * 0.25f, 0),
+                    new Vector3(0, 0, note * 7 % 11 - 5)
+                ),
+                Paints.Matte(Color.Mix(Bindings[note % 5], Color.White, 0.35f)),
+                Vector2.Zero,
+                new(0.16f)
+            );
     }
 
     private static void Bookcase(Model model)
@@ -87,6 +115,12 @@ public static class Office
         Patch(model.At(new Vector3(0, 0.76f, -0.17f)), Paints.Matte(Palette.Slate), Vector2.Zero, new(0.22f, 0.24f));
         model.Box(Paints.Gloss(Palette.Azure), new(-0.05f, 0.83f, -0.18f), new(0.035f));
         model.Box(Paints.Gloss(Palette.Coral), new(0.05f, 0.83f, -0.18f), new(0.035f));
-        model.Add(Paints.Gloss(Color.Hex(0x7FC4EA)), Shapes.Lathe([new(0.04f, 1), new(0.14f, 1.08f), new(0.14f, 1.38f), new(0.11f, 1.42f), new(0, 1.42f)], sides: 20));
+        model.Add(
+            Paints.Gloss(Color.Hex(0x7FC4EA)),
+            Shapes.Lathe(
+                [new(0.04f, 1), new(0.14f, 1.08f), new(0.14f, 1.38f), new(0.11f, 1.42f), new(0, 1.42f)],
+                sides: 20
+            )
+        );
     }
 }

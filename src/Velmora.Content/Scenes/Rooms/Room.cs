@@ -14,10 +14,11 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
     /// <summary>The sun comes in from the left. The ambient light stands in for the lamps and the pale walls.</summary>
     private static readonly Lighting Indoors = new()
     {
-        SunDirection = new(-0.8f, 0.5f, 0.22f),
+        SunDirection = new(-0.8f, 0.42f, -0.3f),
         SunIntensity = 0.95f,
-        AmbientSky = new(0.86f, 0.87f, 0.9f),
-        AmbientGround = new(0.84f, 0.81f, 0.76f),
+        FogStart = 60,
+        AmbientSky = new(0.9f, 0.91f, 0.94f),
+        AmbientGround = new(0.98f, 0.97f, 0.95f),
     };
 
     private static Paint Trim => Paints.Matte(Color.Hex(0xFBFAF6));
@@ -27,16 +28,17 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
     /// <param name="farWindows">The middle of each window in the far wall, in metres to the right.</param>
     public SceneObject Build(SceneObject scene, Vector3 start, float[] farWindows)
     {
-        Layers.SetUpCollisions(scene.Engine.Physics);
         scene.Engine.Graphics.Lighting = Indoors;
 
-        var room = scene.Child("Room", Vector3.Up * FloorHeight);
-        room.Layer = Layers.Ground;
+        var room = Seaside.Floor(scene, FloorHeight);
         Model
-            .Build(room.Child("Floor"), floor => floor.Add(Floor, Shapes.Box(Slab), Vector3.Down * Slab.Y / 2).Solid())
+            .Build(
+                room.Child("Flooring"),
+                floor => floor.Add(Floor, Shapes.Box(Slab), Vector3.Down * Slab.Y / 2).Solid()
+            )
             .Add<TeleportTarget>();
         Model.Build(room.Child("Walls"), walls => AddWalls(walls, farWindows));
-        Model.Build(room.Child("View", new(-70, -FloorHeight, 62)), Architecture.Lighthouse);
+        Model.Build(room.Child("View", new(-38, -FloorHeight, 88)), Architecture.Lighthouse);
 
         // A teleport needs far more headroom than any room has, so it must not see the ceiling.
         var ceiling = room.Child("Ceiling", Vector3.Up * Size.Y);
@@ -44,7 +46,10 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
         Model.Build(ceiling, AddCeiling);
 
         Rig.BuildTeleportOnly(scene, room.Transform.PointToWorld(start));
-        Model.Build(room.Child("Way Back", start + new Vector3(-0.66f, 0, 0.56f), new(0, -50, 0)), SceneButtons.BackToLobby);
+        Model.Build(
+            room.Child("Way Back", start + new Vector3(-0.72f, 0, 0.8f), new(0, -25, 0)),
+            SceneButtons.BackToLobby
+        );
         return room;
     }
 
@@ -80,7 +85,11 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
         wall.Hull(new(0, Size.Y / 2, Thickness / 2), new(2 * end, Size.Y, Thickness)).Solid();
 
         void Masonry(Paint paint, float left, float right, float bottom, float top) =>
-            wall.Add(paint, Shapes.Box(new(right - left, top - bottom, Thickness)), new Vector3(left + right, bottom + top, Thickness) / 2);
+            wall.Add(
+                paint,
+                Shapes.Box(new(right - left, top - bottom, Thickness)),
+                new Vector3(left + right, bottom + top, Thickness) / 2
+            );
     }
 
     private static void AddWindow(Model sill)

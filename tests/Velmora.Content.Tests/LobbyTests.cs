@@ -1,0 +1,92 @@
+namespace Velmora.Content.Tests;
+
+public sealed class LobbyTests : IDisposable
+{
+    private readonly SceneStage stage = new(SceneCatalogue.StartPath);
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData("Clinic", Clinic.Path)]
+    [InlineData("Office", Office.Path)]
+    [InlineData("Showcase", Showcase.Path)]
+    [InlineData("Calibration", Calibration.Path)]
+    public void A_touch_leads_to_each_scene_and_back(string button, string path)
+    {
+        Touch(button);
+        Assert.Equal(path, stage.Engine.ScenePath);
+
+        Touch("Lobby");
+        Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Theory]
+    [InlineData("Clinic", Clinic.Path)]
+    [InlineData("Office", Office.Path)]
+    [InlineData("Showcase", Showcase.Path)]
+    public void So_does_the_trigger_while_the_arc_rests_on_a_button(string button, string path)
+    {
+        Shoot(button);
+        Assert.Equal(path, stage.Engine.ScenePath);
+
+        Shoot("Lobby");
+        Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Fact]
+    public void Looking_round_presses_nothing()
+    {
+        stage.Run(20, time => stage.Desk.Move(12 * MathF.Cos(time * 2), 4 * MathF.Cos(time * 0.9f)));
+
+        Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+    }
+
+    [Fact]
+    public void A_load_while_holding_aiming_and_fading_leaves_nothing_behind()
+    {
+        var objects = stage.Objects.Count();
+        var cube = stage.Named("Cube");
+        stage.Face(cube.Transform.Position);
+        stage.Reach(cube.Transform.Position + new Vector3(-0.03f, 0.07f, 0));
+        stage.Desk.Held = Key.LeftMouse;
+        stage.SecondsUntil(() => stage.Rig.rightHand?.GetCurrentStateName() == nameof(Hand_GrabbingState));
+        stage.Desk.Held |= Key.RightMouse;
+        stage.SecondsUntil(stage.Rig.IsAiming);
+        VRCameraFader.instance?.FadeOut();
+
+        stage.Desk.Held = Key.None;
+        stage.Load(Lobby.Path);
+
+        Assert.Empty(stage.Log.Problems);
+        Assert.Same(stage.Rig, VRManager.instance);
+        Assert.Same(stage.Single<VRCameraFader>(), VRCameraFader.instance);
+        Assert.Equal(objects, stage.Objects.Count());
+    }
+
+    private SceneButton Button(string name) =>
+        stage.All<SceneButton>().Single(button => button.Name == $"{name} Button");
+
+    private void Touch(string name)
+    {
+        var button = Button(name);
+        stage.Face(button.Transform.Position);
+        stage.Reach(button.Transform.Position);
+        stage.Run(3);
+    }
+
+    private void Shoot(string name)
+    {
+        var button = Button(name);
+        stage.Desk.Held = Key.RightMouse;
+        stage.Step(3);
+        stage.Face(button.Transform.Position, stage.Single<TeleportAimer>().Transform);
+        Assert.True(button.IsPointedAt);
+
+        stage.Desk.Held |= Key.LeftMouse;
+        stage.Step(3);
+        stage.Desk.Held = Key.None;
+        stage.Run(3);
+    }
+}
