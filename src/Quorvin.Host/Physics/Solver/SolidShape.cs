@@ -9,7 +9,10 @@ internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
     /// <summary>The library's own shape of this kind and size, which knows its rays and its inertia.</summary>
     private RigidBodyShape primitive = new SphereShape(1);
     private Pose placement = Pose.Identity;
-    private bool isTurned;
+    private JVector center;
+    private JVector halfX;
+    private JVector halfY;
+    private JVector halfZ;
 
     public RoundedBox Solid
     {
@@ -26,6 +29,7 @@ internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
                 (CapsuleShape capsule, _) => Resized(capsule),
                 _ => Resized(new CapsuleShape(1, 1)),
             };
+            LayOutCore();
         }
     }
 
@@ -36,7 +40,7 @@ internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
         set
         {
             placement = value;
-            isTurned = !value.Rotation.IsIdentity;
+            LayOutCore();
         }
     }
 
@@ -48,12 +52,18 @@ internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
         return pose * Solid.ClosestPoint(pose.Rotation.Inverted * (point - pose.Position));
     }
 
-    public override void SupportMap(in JVector direction, out JVector result) =>
-        result = isTurned
-            ? placement * Solid.FarthestAlong(placement.Rotation.Inverted * (Vector3)direction)
-            : placement.Position + Solid.FarthestAlong(direction);
+    // The solver's innermost call, so it turns nothing: the core's edges are kept in the body's own axes.
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        result = center + Toward(direction, halfX) + Toward(direction, halfY) + Toward(direction, halfZ);
+        if (Solid.Radius > 0 && direction.Length() is > 0 and var length)
+            result += direction * (Solid.Radius / length);
 
-    public override void GetCenter(out JVector point) => point = placement.Position;
+        static JVector Toward(in JVector direction, in JVector edge) =>
+            edge * MathF.CopySign(1, JVector.Dot(direction, edge));
+    }
+
+    public override void GetCenter(out JVector point) => point = center;
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
@@ -83,6 +93,14 @@ internal sealed class SolidShape(Collider collider) : ColliderShape(collider)
         inertia =
             JSymmetricMatrix.Transform(ownInertia, JMatrix.CreateFromQuaternion(placement.Rotation))
             + parallelAxes * mass;
+    }
+
+    private void LayOutCore()
+    {
+        center = placement.Position;
+        halfX = placement.Rotation * (Vector3.Right * Solid.HalfCore.X);
+        halfY = placement.Rotation * (Vector3.Up * Solid.HalfCore.Y);
+        halfZ = placement.Rotation * (Vector3.Forward * Solid.HalfCore.Z);
     }
 
     private SphereShape Resized(SphereShape sphere)
