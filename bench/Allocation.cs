@@ -18,10 +18,11 @@ internal static class Allocation
         using var scene = new PlayedScene(path);
         var walking = BytesPerFrame(scene, Key.W);
         var aiming = BytesPerFrame(scene, Key.RightMouse);
-        TakeBall(scene);
+        var aim = scene.Rig.IsAiming() ? "" : ", no aim";
+        var hold = TakeBall(scene) ? "" : ", no hold";
         var holding = BytesPerFrame(scene, Key.LeftMouse);
         return new Figure(
-            $"Allocated in a frame of {path}",
+            $"Garbage a frame: {path}{aim}{hold}",
             new[] { walking, aiming, holding }.Max(),
             0,
             "B",
@@ -29,7 +30,8 @@ internal static class Allocation
         );
     }
 
-    private static void TakeBall(PlayedScene scene)
+    /// <summary>False in a scene whose controls give the trigger another use.</summary>
+    private static bool TakeBall(PlayedScene scene)
     {
         scene.Desk.Held = default;
         scene.Run(2);
@@ -41,7 +43,8 @@ internal static class Allocation
         ball.Add(new RigidBody { Mass = 0.2f, UseGravity = false });
         scene.Step(2);
         scene.Desk.Held = Key.LeftMouse;
-        scene.SecondsUntil(() => hand.GetCurrentStateName() == nameof(Hand_GrabbingState));
+        scene.Run(1);
+        return hand.GetCurrentStateName() == nameof(Hand_GrabbingState);
     }
 
     /// <summary>A new text is a new string, so frames in which a panel changes are left out.</summary>
