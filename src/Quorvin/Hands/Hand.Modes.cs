@@ -76,10 +76,17 @@ public sealed partial class Hand
             return;
 
         var gain = collisionCount > 0 ? handSettings.physicsContactSpeed : handSettings.physicsFollowSpeed;
-        var gap = controller.Transform.Position - RB.Position;
+        var gap = controller.Transform.Position + RigLead(gain) - RB.Position;
         RB.Velocity = gap.Length() > Vectors.Negligible ? gap * gain : Vector3.Zero;
         RB.AngularVelocity = (controller.Transform.Rotation * RB.Rotation.Inverted).RotationVector * RotationGain;
     }
+
+    /// <summary>
+    /// A walking rig moves once a frame, and a hand that chased it would trail and judder. The hand aims ahead instead,
+    /// by the time that it takes to close a gap.
+    /// </summary>
+    private static Vector3 RigLead(float gain) =>
+        gain > 0 && VRManager.instance?.move.OrNull() is { } move ? move.TravelWithin(1 / gain) : Vector3.Zero;
 
     private void BeginTransition(IEnumerator<Wait> steps)
     {

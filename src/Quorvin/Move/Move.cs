@@ -41,6 +41,10 @@ public sealed partial class Move : Component
     private Loco? loco;
     private VRManager? vr;
 
+    /// <summary>Of the latest frame's move, which was made at <see cref="movedAt"/>.</summary>
+    private Vector3 velocity;
+    private float movedAt;
+
     public LocoProfileSO? currentLocoProfile => loco?.profile;
 
     [MemberNotNullWhen(true, nameof(settings), nameof(vr))]
@@ -48,10 +52,14 @@ public sealed partial class Move : Component
 
     protected override void OnFrame()
     {
+        var start = Transform.Position;
         if (moveType == MoveType.Kinematic && IsSetUp)
             KinematicUpdate(vr, settings);
         else if (moveType == MoveType.Physics)
             loco?.OnUpdate(Time.Delta);
+
+        velocity = Time.Delta > 0 ? (Transform.Position - start) / Time.Delta : Vector3.Zero;
+        movedAt = Time.Now;
     }
 
     protected override void OnPhysicsStep()
@@ -80,9 +88,13 @@ public sealed partial class Move : Component
         SwitchToPhysics();
     }
 
+    /// <summary>How far from where it stands the rig will be some seconds from now, if it keeps going.</summary>
+    public Vector3 TravelWithin(float seconds) => Enabled ? velocity * (Time.Now - movedAt + seconds) : Vector3.Zero;
+
     /// <summary>Tells the move manager that the rig has been put somewhere else.</summary>
     public void OnTeleport(Vector3 destination)
     {
+        velocity = Vector3.Zero;
         if (moveType == MoveType.Kinematic && IsSetUp)
         {
             StartWalkingFrom(vr.FeetPosition());

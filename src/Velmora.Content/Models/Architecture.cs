@@ -110,7 +110,15 @@ public static class Architecture
         model.Add(Paints.Matte(Palette.Ink), Shapes.Cone(1.5f, 0, 1.4f), new(0, 19.3f, 0));
     }
 
-    private static void Parapet(Model model, float length)
+    /// <summary>A flat ring set into the floor. <paramref name="radius"/> reaches the middle of its band.</summary>
+    public static void Inlay(Model model, Paint paint, float radius, float width)
+    {
+        const float relief = 0.006f;
+        model.Add(paint, Shapes.Lathe([new(radius + width / 2, relief), new(radius - width / 2, relief)], sides: 48));
+    }
+
+    /// <summary>A low wall between piers.</summary>
+    public static void Parapet(Model model, float length)
     {
         model.Block(Paints.Plaster, Vector3.Zero, new(length, ParapetHeight, 0.36f)).Solid();
         model.Block(Paints.Stone(Palette.Terracotta), Vector3.Up * ParapetHeight, new(length, 0.07f, 0.46f));

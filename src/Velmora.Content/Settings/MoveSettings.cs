@@ -6,14 +6,24 @@ public static class MoveSettings
     public static MoveSettingsSO Create() =>
         new()
         {
+            bodyRadius = 0.22f,
+            groundLayer = Layers.Walking,
+
             walkDirectionSource = MoveDirectionSource.Look,
             walkSpeed = 2.2f,
             smoothStepSpeed = 7,
             maxGroundDrop = 0.6f,
             maxGroundSlope = 40,
             whiskersAngle = 50,
-            fixedWaistHeight = 0.45f,
-            groundLayer = Layers.Walking,
+
+            // A little more than the body's radius, so that the feet stop short of a brink.
+            wallSpacingCheck = 0.26f,
+
+            // High enough to run up stairs, and too low to run onto a table.
+            fixedWaistHeight = 0.7f,
+
+            // A mouse makes shorter strokes than an arm.
+            minSwingDistance = 0.05f,
         };
 
     public static LocoProfileSO CreateProfile() =>

@@ -36,8 +36,7 @@ public static class Showcase
 
         // RESERVED teleport pads (teleport): floor.Child("Teleport Pads", new(-10, 0, 16)), x ±5, z ±5
 
-        // RESERVED course (loco): floor.Child("Course", new(10.5f, 0, 15.5f)), x ±5.5, z ±6.5
-
-        // RESERVED leg rig (loco): floor.Child("Walker", new(0, 0, 17)), x ±2.5, z ±2.5
+        Model.Build(floor.Child("Course", new(10.5f, 0, 15.5f)), Course.Build);
+        Model.Build(floor.Child("Promenade", new(0, 0, 17)), Promenade.Build);
     }
 }

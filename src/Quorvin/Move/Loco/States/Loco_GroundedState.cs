@@ -15,6 +15,7 @@ public sealed partial class Loco_GroundedState : LocoState
 
     private const float SlowestInitialSpeed = 0.1f;
     private const float RestingSpeed = 0.001f;
+    private const float SettledGap = 0.001f;
     private const float MarkerSize = 0.2f;
 
     private bool isSwinging;
@@ -24,6 +25,9 @@ public sealed partial class Loco_GroundedState : LocoState
     private float groundY;
     private float yVelocity;
     private float ySmoothTime;
+
+    /// <summary>The height has yet to reach the ground's. A rig that stops on stairs must not stay sunk in them.</summary>
+    private bool isSettling;
 
     public Loco_GroundedState(Loco loco, Vector3 initialVelocity)
         : base(loco)
@@ -60,6 +64,9 @@ public sealed partial class Loco_GroundedState : LocoState
             currentSpeed = 0;
         }
 
+        if (isSettling)
+            FollowGround(dt);
+
         if (move.debugLocoShowPanel)
             ShowStatus();
     }
@@ -90,8 +97,15 @@ public sealed partial class Loco_GroundedState : LocoState
         if (IsBlocked(Velocity.Horizontal * dt))
             currentSpeed = 0;
 
-        var next = tr.Position + Velocity * dt;
-        Debugger?.DrawSphere(next, MarkerSize, isSwinging ? Color.Green : Color.Yellow, dt);
-        tr.Position = next with { Y = Scalar.Smooth(tr.Position.Y, groundY, ref yVelocity, ySmoothTime, dt) };
+        tr.Position += Velocity.Horizontal * dt;
+        Debugger?.DrawSphere(tr.Position, MarkerSize, isSwinging ? Color.Green : Color.Yellow, dt);
+        isSettling = true;
+    }
+
+    private void FollowGround(float dt)
+    {
+        var height = Scalar.Smooth(tr.Position.Y, groundY, ref yVelocity, ySmoothTime, dt);
+        tr.Position = tr.Position with { Y = height };
+        isSettling = MathF.Abs(height - groundY) > SettledGap;
     }
 }
