@@ -43,6 +43,35 @@ public sealed class RunningProgram : IDisposable
 
     public Screenshot Look() => display.Capture();
 
+    /// <summary>
+    /// Waits until the picture has come up from black and stops changing, as after a fade or a turn. Only newly drawn
+    /// frames count, so a slow machine merely takes longer; a picture that stands wholly still counts as settled too.
+    /// </summary>
+    public Screenshot LookWhenSettled()
+    {
+        const int frames = 8;
+        const int stillPolls = 100;
+        const float leastBrightness = 0.2f;
+        var recent = new Queue<Screenshot>();
+        var still = 0;
+        WaitUntil(
+            "the picture settles",
+            () =>
+            {
+                var picture = Look();
+                if (recent.Count > 0 && picture.DifferenceFrom(recent.Last(), 0) == 0)
+                    return ++still >= stillPolls && picture.Brightness > leastBrightness;
+
+                (still, recent) = (0, new Queue<Screenshot>(recent.Append(picture).TakeLast(frames)));
+                var brightness = recent.Select(shot => shot.Brightness).ToList();
+                return recent.Count == frames
+                    && brightness.Min() > leastBrightness
+                    && brightness.Max() - brightness.Min() < 0.005f;
+            }
+        );
+        return recent.Last();
+    }
+
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
 
@@ -68,6 +97,13 @@ public sealed class RunningProgram : IDisposable
         Assert.True(process.WaitForExit(Patience), "The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        display.Close("Velmora");
+        return WaitForExit();
     }
 
     /// <summary>Sends SIGTERM, and returns the exit code.</summary>
