@@ -19,11 +19,11 @@ public sealed class RunningProgram : IDisposable
     private readonly Process process;
 
     public RunningProgram(string? scenePath = null, bool hasDisplay = true)
+        : this(scenePath is null ? [] : [scenePath], hasDisplay) { }
+
+    public RunningProgram(string[] arguments, bool hasDisplay = true)
     {
-        var command = new ProcessStartInfo(
-            Path.Combine(AppContext.BaseDirectory, "Velmora"),
-            scenePath is null ? [] : [scenePath]
-        );
+        var command = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Velmora"), arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output);
