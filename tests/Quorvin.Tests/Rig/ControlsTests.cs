@@ -65,6 +65,27 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_destroyed_while_covered_is_passed_over_when_the_top_goes_and_by_a_pause()
+    {
+        var (_, covered, top) = (Push("A"), Push("Covered"), Push("Top"));
+        covered.Owner.DestroyNow();
+        journal.Clear();
+
+        top.Remove();
+        Assert.Equal(["RecordingControls"], Controller.GetControlsStackDebug());
+        Heard("Top off", "A on");
+
+        Push("B");
+        var dead = Push("Dead");
+        Push("C");
+        dead.Owner.DestroyNow();
+        journal.Clear();
+        Controller.PauseControls();
+        Heard("C off", "B on", "B off", "A on", "A off");
+        Assert.Null(Controller.GetActiveControls());
+    }
+
+    [Fact]
     public void Pausing_empties_the_stack_and_holds_edges_back_until_it_ends()
     {
         stage.Start();
