@@ -108,6 +108,30 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_while_aiming_ends_the_aim_and_takes_the_teleport_handler_away()
+    {
+        stage.Start();
+        Device.Thumbstick = Vector2.UnitY;
+        stage.Step(2);
+        Assert.True(stage.Manager.IsAiming());
+        Assert.IsType<TeleportControls>(Controller.GetActiveControls());
+
+        stage.Manager.PauseHandControls();
+        Assert.False(stage.Manager.IsAiming());
+        Assert.False(stage.Manager.teleportAimer!.Find<LineRenderer>()!.Enabled);
+        Assert.All([Controller, stage.Left.Controller], paused => Assert.True(paused.IsControlsPaused()));
+
+        stage.Manager.ResumeHandControls();
+        Device.Thumbstick = Vector2.Zero;
+        stage.Step(2);
+        Assert.All(
+            [Controller, stage.Left.Controller],
+            resumed => Assert.True(!resumed.IsControlsPaused() && resumed.GetActiveControls() is null)
+        );
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Fact]
     public void Edges_come_once_and_in_order_and_stick_values_every_frame()
     {
         Push("A");

@@ -71,6 +71,25 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Without_debug_lines_a_start_says_only_what_is_missing()
+    {
+        LogUtils.IsDebugEnabled = false;
+        try
+        {
+            using var stage = new RigStage(stage => stage.Manager.leftHand = null, connected: false);
+            stage.Step();
+            stage.ConnectDevices();
+            stage.Run(0.5f);
+
+            Assert.Equal([Warning("VRManager: leftHand is not assigned in the inspector.")], stage.Log.Lines);
+        }
+        finally
+        {
+            LogUtils.IsDebugEnabled = true;
+        }
+    }
+
+    [Fact]
     public void A_hand_that_the_rig_does_not_know_is_left_alone_and_the_other_one_works()
     {
         using var stage = new RigStage(stage => stage.Manager.leftHand = null);
