@@ -39,7 +39,7 @@ public sealed class StartUpTests
                 [Error("VRManager: playerCamera is not assigned. The rig cannot start.")],
                 false
             },
-            { nameof(VRManager.move), [], true },
+            { nameof(VRManager.move), [Error("VRManager: move is not assigned. Walking will not function.")], true },
             // The scene's own start is what misses a controller; the rig binds the other side alone.
             {
                 nameof(VRManager.leftController),
