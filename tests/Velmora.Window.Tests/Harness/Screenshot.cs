@@ -37,8 +37,8 @@ public sealed class Screenshot
     {
         const int reach = 2;
         var (across, down) = window ?? (width, height);
-        var clip = Vector4.Transform(point, camera.WorldToClip((float)across / down));
-        var (x, y) = ((int)((0.5f + clip.X / clip.W / 2) * across), (int)((0.5f - clip.Y / clip.W / 2) * down));
+        var place = ViewPoint.Of(point, camera, (float)across / down);
+        var (x, y) = ((int)(place.X * across), (int)((1 - place.Y) * down));
         var sum = Vector3.Zero;
         for (var dy = -reach; dy <= reach; dy++)
         for (var dx = -reach; dx <= reach; dx++)
