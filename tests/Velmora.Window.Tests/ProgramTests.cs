@@ -101,12 +101,14 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(program.Errors);
     }
 
-    [Fact]
-    public void Sigterm_ends_the_program_well()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")] // Ctrl+C in a terminal
+    public void A_signal_to_stop_ends_the_program_well(string signal)
     {
         program.LookWhenSettled();
 
-        Assert.Equal(0, program.Terminate());
+        Assert.Equal(0, program.Terminate(signal));
         Assert.Empty(program.Errors);
     }
 
