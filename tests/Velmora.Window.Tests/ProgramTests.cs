@@ -19,7 +19,7 @@ public sealed class ProgramTests : IDisposable
     public void The_start_scene_shows_the_right_way_round_with_its_faces_and_its_shadows()
     {
         using var scene = StartScene();
-        var camera = scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()!;
+        var camera = HeadCamera(scene);
         var floor = FloorProbes(scene, camera);
         var picture = program.LookWhenSettled();
 
@@ -45,7 +45,7 @@ public sealed class ProgramTests : IDisposable
     public void The_window_can_be_resized_and_the_picture_fills_it_at_its_new_shape()
     {
         using var scene = StartScene();
-        var camera = scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()!;
+        var camera = HeadCamera(scene);
         program.LookWhenSettled();
 
         program.Drive("search --name Velmora windowsize %1 800 600");
@@ -148,6 +148,10 @@ public sealed class ProgramTests : IDisposable
         scene.Run(3);
         return scene;
     }
+
+    private static Camera HeadCamera(Stage scene) =>
+        scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()
+        ?? throw new InvalidOperationException("The rig's head has no camera.");
 
     /// <summary>Points of the floor in plain view, and whether the sun reaches them.</summary>
     private static List<(Vector3 Point, bool Shaded)> FloorProbes(Stage scene, Camera camera)
