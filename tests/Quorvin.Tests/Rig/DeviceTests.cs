@@ -163,6 +163,35 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void A_controller_vibrates_only_while_bound_to_a_device_that_can()
+    {
+        using var stage = new RigStage(connected: false);
+        stage.Step();
+        var haptics = stage.Right.Controller.haptics;
+        stage.Right.Controller.Pulse();
+        Assert.False(haptics.CanDoHaptics());
+
+        var numb = new ScriptedDevice(XrCharacteristics.Controller | XrCharacteristics.Right)
+        {
+            SupportsImpulse = false,
+        };
+        stage.Engine.Xr.Connect(numb);
+        stage.Right.Controller.Pulse();
+        haptics.PlayCurve(new Curve(new CurveKey(0, 1), new CurveKey(1, 1)), 1, 1);
+        stage.Step(10);
+        Assert.False(haptics.CanDoHaptics());
+        Assert.Empty(numb.Impulses);
+
+        var device = stage.Right.Device;
+        stage.Engine.Xr.Connect(device);
+        Assert.True(haptics.CanDoHaptics());
+        stage.Engine.Xr.Disconnect(device);
+        stage.Right.Controller.Pulse();
+        Assert.False(haptics.CanDoHaptics());
+        Assert.Empty(device.Impulses);
+    }
+
+    [Fact]
     public void A_second_rig_manager_removes_its_own_object()
     {
         using var stage = new RigStage();

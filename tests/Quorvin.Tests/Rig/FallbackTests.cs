@@ -53,16 +53,16 @@ public sealed class FallbackTests : IDisposable
     [Fact]
     public void Nothing_answers_the_mouse_and_keys_until_a_fifth_of_a_second_after_set_up()
     {
+        stage.Desk.Held = Key.W | Key.LeftMouse;
         stage.Step();
+        stage.Desk.Move(100, 0);
         var ready = stage.SecondsUntil(() => stage.Log.Has("Fallback Initialized."));
         Assert.Equal(0.2f, ready, tolerance: 1.5f * Time.StepLength);
+        Assert.False(Left.IsThumbstickPushed() || Right.IsTriggerPressed());
+        Assert.Equal(Quaternion.Identity, stage.Rig.Transform.Rotation);
 
-        using var early = new RigStage(connected: false);
-        early.Desk.Held = Key.W | Key.LeftMouse;
-        early.Desk.Move(100, 0);
-        early.Run(0.15f);
-        Assert.False(early.Left.Controller.IsThumbstickPushed() || early.Right.Controller.IsTriggerPressed());
-        Assert.Equal(Quaternion.Identity, early.Rig.Transform.Rotation);
+        stage.Step(2);
+        Assert.True(Left.IsThumbstickPushed() && Right.IsTriggerPressed());
     }
 
     [Fact]
