@@ -164,6 +164,19 @@ public sealed class FallbackTests : IDisposable
     }
 
     [Fact]
+    public void Looking_carrying_and_clicking_allocate_nothing()
+    {
+        stage.Start();
+        stage.Desk.Held = Key.W | Key.LeftMouse;
+        stage.Run(0.5f, _ => stage.Desk.Move(3, 1));
+        Assert.Equal(0, stage.BytesAllocatedOver(100));
+
+        stage.Desk.Held = Key.Shift | Key.D | Key.RightMouse;
+        stage.Run(0.5f, _ => stage.Desk.Move(3, 1));
+        Assert.Equal(0, stage.BytesAllocatedOver(100));
+    }
+
+    [Fact]
     public void Paused_controls_still_look_and_carry_but_hear_no_buttons()
     {
         stage.Start();
