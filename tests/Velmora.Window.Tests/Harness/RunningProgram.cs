@@ -19,11 +19,11 @@ public sealed class RunningProgram : IDisposable
     private readonly Process process;
 
     public RunningProgram(string? scenePath = null, bool hasDisplay = true)
+        : this(scenePath is null ? [] : [scenePath], hasDisplay) { }
+
+    public RunningProgram(string[] arguments, bool hasDisplay = true)
     {
-        var command = new ProcessStartInfo(
-            Path.Combine(AppContext.BaseDirectory, "Velmora"),
-            scenePath is null ? [] : [scenePath]
-        );
+        var command = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Velmora"), arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output);
@@ -42,6 +42,35 @@ public sealed class RunningProgram : IDisposable
     public void Drive(string command) => display.Drive(command);
 
     public Screenshot Look() => display.Capture();
+
+    /// <summary>
+    /// Waits until the picture has come up from black and stops changing, as after a fade or a turn. Only newly drawn
+    /// frames count, so a slow machine merely takes longer; a picture that stands wholly still counts as settled too.
+    /// </summary>
+    public Screenshot LookWhenSettled()
+    {
+        const int frames = 8;
+        const int stillPolls = 100;
+        const float leastBrightness = 0.2f;
+        var recent = new Queue<Screenshot>();
+        var still = 0;
+        WaitUntil(
+            "the picture settles",
+            () =>
+            {
+                var picture = Look();
+                if (recent.Count > 0 && picture.DifferenceFrom(recent.Last(), 0) == 0)
+                    return ++still >= stillPolls && picture.Brightness > leastBrightness;
+
+                (still, recent) = (0, new Queue<Screenshot>(recent.Append(picture).TakeLast(frames)));
+                var brightness = recent.Select(shot => shot.Brightness).ToList();
+                return recent.Count == frames
+                    && brightness.Min() > leastBrightness
+                    && brightness.Max() - brightness.Min() < 0.005f;
+            }
+        );
+        return recent.Last();
+    }
 
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
@@ -68,6 +97,13 @@ public sealed class RunningProgram : IDisposable
         Assert.True(process.WaitForExit(Patience), "The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        display.Close("Velmora");
+        return WaitForExit();
     }
 
     /// <summary>Sends SIGTERM, and returns the exit code.</summary>
