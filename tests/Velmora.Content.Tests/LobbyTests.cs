@@ -35,6 +35,26 @@ public sealed class LobbyTests : IDisposable
         Assert.Empty(stage.Log.Problems);
     }
 
+    [Theory]
+    [InlineData(Office.Path)]
+    [InlineData(Clinic.Path)]
+    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_room_back(string room)
+    {
+        if (room == Clinic.Path)
+            stage.Load(room);
+
+        PushTheLeftHandAhead();
+        Assert.Equal(room == Clinic.Path ? Lobby.Path : Office.Path, stage.Engine.ScenePath);
+
+        if (room == Office.Path)
+        {
+            PushTheLeftHandAhead();
+            Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        }
+
+        Assert.Empty(stage.Log.Problems);
+    }
+
     [Fact]
     public void Looking_round_presses_nothing()
     {
@@ -73,6 +93,25 @@ public sealed class LobbyTests : IDisposable
         var button = Button(name);
         stage.Face(button.Transform.Position);
         stage.Reach(button.Transform.Position);
+        stage.Run(3);
+    }
+
+    /// <summary>Space, then Shift with the mouse pushed forward, for as long as it takes to leave the scene.</summary>
+    private void PushTheLeftHandAhead()
+    {
+        var scene = stage.Engine.ScenePath;
+        stage.Desk.Held = Key.Space;
+        stage.Step();
+        stage.Desk.Held = Key.Shift;
+        stage.SecondsUntil(
+            () =>
+            {
+                stage.Desk.Move(0, 3);
+                return stage.Engine.ScenePath != scene;
+            },
+            limit: 4
+        );
+        stage.Desk.Held = Key.None;
         stage.Run(3);
     }
 
