@@ -66,7 +66,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_load_while_holding_aiming_and_fading_leaves_nothing_behind()
     {
-        var objects = stage.Objects.Count();
+        var (objects, bodies) = (stage.Objects.Count(), stage.Engine.Physics.BodyCount);
         var cube = stage.Named("Cube");
         stage.Face(cube.Transform.Position);
         stage.Reach(cube.Transform.Position + new Vector3(-0.03f, 0.07f, 0));
@@ -75,14 +75,20 @@ public sealed class LobbyTests : IDisposable
         stage.Desk.Held |= Key.RightMouse;
         stage.SecondsUntil(stage.Rig.IsAiming);
         VRCameraFader.instance?.FadeOut();
+        stage.Step(3);
+        var (oldRig, oldCube) = (stage.Rig, cube.Find<RigidBody>());
 
+        // The buttons are still held as the scene goes, and let go only in the next one.
+        stage.Engine.LoadScene(Lobby.Path);
+        stage.Step();
         stage.Desk.Held = Key.None;
-        stage.Load(Lobby.Path);
+        stage.Run(3);
 
         Assert.Empty(stage.Log.Problems);
+        Assert.True(oldRig.IsDestroyed && oldCube is { IsDestroyed: true });
         Assert.Same(stage.Rig, VRManager.instance);
         Assert.Same(stage.Single<VRCameraFader>(), VRCameraFader.instance);
-        Assert.Equal(objects, stage.Objects.Count());
+        Assert.Equal((objects, bodies), (stage.Objects.Count(), stage.Engine.Physics.BodyCount));
     }
 
     private SceneButton Button(string name) =>
