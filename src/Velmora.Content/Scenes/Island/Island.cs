@@ -21,7 +21,7 @@ public static class Island
         var landscape = world.Child("Landscape");
         var terrain = Dunes.AddTo(landscape);
 
-        // RESERVED lagoon (water): Lagoon.AddTo(landscape)
+        Lagoon.AddTo(landscape);
 
         var start = new Vector3(Start.X, terrain.GetDuneHeight(Start.X, Start.Y), Start.Y);
         var rig = Rig.Build(world, start, StartHeading);
@@ -30,5 +30,49 @@ public static class Island
 
         world.Add(new FloatingOriginRoot { worldRoot = world.Transform, focus = rig.playerRig });
         world.Add(new CarryRigThroughShifts { rig = rig });
+        Camp(world, terrain, new Pose(start, Quaternion.FromEuler(new Vector3(0, StartHeading, 0))));
+    }
+
+    /// <summary>
+    /// The way back to the lobby, and a few things to throw. Each is set down at the user's side again once it has
+    /// been left behind, so that all of them go along however far one walks.
+    /// </summary>
+    private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Pose start)
+    {
+        var wayBack = world.Child("Way Back");
+        Model.Build(wayBack, SceneButtons.BackToLobby);
+        SetDown(wayBack, new KeepAtHand { leash = 6, place = new(-0.85f, 0, 1.1f) });
+
+        Model.Build(
+            world.Child("Props"),
+            props =>
+            {
+                var block = Props.Cube(props, "Block", Vector3.Zero, 0.09f, Paints.Wood(Palette.Teal));
+                SetDown(block.Owner, new KeepAtHand { place = new(0.45f, 0.05f, 0.65f) });
+                var ball = Props.Ball(props, "Ball", Vector3.Zero, 0.06f, Palette.Coral);
+                SetDown(ball.Owner, new KeepAtHand { place = new(0.2f, 0.07f, 0.75f) });
+
+                var comet = Props.Ball(props, "Comet", Vector3.Zero, 0.05f, Palette.Saffron).Owner;
+                comet.Add(
+                    new TrailRenderer
+                    {
+                        SharedMaterial = new Material(Shaders.Line) { Color = Color.Hex(0xFFD36B) with { A = 0.8f } },
+                        Lifetime = 0.7f,
+                        Width = 0.06f,
+                    }
+                );
+                SetDown(comet, new KeepAtHand { place = new(-0.05f, 0.06f, 0.7f) });
+            }
+        );
+
+        void SetDown(SceneObject thing, KeepAtHand keeper)
+        {
+            keeper.terrain = terrain;
+            thing.Add(keeper);
+            var spot = start.Position + start.Rotation * keeper.place.Horizontal;
+            spot.Y = terrain.GetDuneHeight(spot.X, spot.Z) + keeper.place.Y;
+            var outward = (spot - start.Position).Horizontal;
+            thing.Transform.Pose = new Pose(spot, Quaternion.LookingAlong(outward));
+        }
     }
 }

@@ -32,7 +32,7 @@ public static class Showcase
 
         // RESERVED zones (teleport): floor.Child("Zones", new(9.5f, 0, 2.5f), new(0, 75, 0)), x ±4, z ±2
 
-        // RESERVED gallery (world): floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), x ±5, z ±4
+        Model.Build(floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), Gallery.Build);
 
         Model.Build(floor.Child("Pool", new(0, 0, 9.5f)), Pool.Build);
 
