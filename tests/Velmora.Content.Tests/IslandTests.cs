@@ -57,6 +57,8 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         }
 
         Assert.Equal(nameof(Hand_GrabbingState), Rig.rightHand?.GetCurrentStateName());
+        var wayBack = stage.Named("Way Back").Transform.Position - Rig.HeadPosition();
+        Assert.InRange(wayBack.Horizontal.Length(), 0, 7);
         Assert.Equal(3, shifts.Count);
         foreach (var frame in shifts)
         {
