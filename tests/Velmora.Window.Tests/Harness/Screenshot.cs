@@ -29,6 +29,17 @@ public sealed class Screenshot
     public float Share(Func<Color, bool> test) =>
         Cells.Average(cell => test(new Color(cell.X, cell.Y, cell.Z)) ? 1f : 0f);
 
+    /// <summary>The same in an upright band of the picture, whose edges run from 0 on the left to 1 on the right.</summary>
+    public float Share(Func<Color, bool> test, float left, float right)
+    {
+        var columns = cells.GetLength(0);
+        var (from, to) = ((int)(left * columns), (int)(right * columns));
+        var band = Enumerable
+            .Range(from, to - from)
+            .SelectMany(x => Enumerable.Range(0, cells.GetLength(1)).Select(y => cells[x, y]));
+        return band.Average(cell => test(new Color(cell.X, cell.Y, cell.Z)) ? 1f : 0f);
+    }
+
     /// <summary>The share of the picture, from 0 to 1, that looks clearly different in another.</summary>
     public float DifferenceFrom(Screenshot other) =>
         Cells.Zip(other.Cells).Average(pair => Vector3.Distance(pair.First, pair.Second) > 0.08f ? 1f : 0f);

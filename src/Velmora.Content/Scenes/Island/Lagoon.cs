@@ -11,9 +11,13 @@ public static class Lagoon
     private const int WaterlineTexels = 384;
     private const float WaterlineReach = 24;
 
-    /// <summary>Adds the surface, with the ripple patch and the waterline's camera riding on it under the user.</summary>
+    /// <summary>
+    /// Adds the surface, with the ripple patch and the waterline's camera riding on it under the user, in place of the
+    /// open sea that the other scenes leave behind.
+    /// </summary>
     public static WaterManager AddTo(SceneObject world)
     {
+        Sea.Remove();
         var globals = world.Engine.Graphics.Globals;
         globals["_WaveMap"] = WaterTextures.Waves;
         globals["_CausticMap"] = WaterTextures.Caustics;

@@ -16,7 +16,9 @@ public static class Showcase
         var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
         floor.Layer = Layers.Ground;
 
-        Rig.Build(scene, floor.Transform.Position);
+        var rig = Rig.Build(scene, floor.Transform.Position);
+        HandPanel.ShowOn(rig);
+        LocoPanel.ShowOn(rig);
         Rig.StartWith<HandPhysicsTest, TestPhysicsControls>(scene);
 
         Model.Build(floor.Child("Yard"), Yard.Build);
