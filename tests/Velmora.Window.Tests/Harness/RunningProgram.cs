@@ -18,12 +18,18 @@ public sealed class RunningProgram : IDisposable
     private readonly ConcurrentQueue<string> errors = new();
     private readonly Process process;
 
-    public RunningProgram(string? scenePath = null, bool hasDisplay = true)
+    /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
+    private const string WarningColour = "\e[38;2;235;162;3m";
+
+    /// <param name="inTerminal">
+    /// Whether the program writes its log to a terminal, as it does for a user, in colour. The errors still come
+    /// apart, and only then can a warning be told from other lines.
+    /// </param>
+    public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
     {
-        var command = new ProcessStartInfo(
-            Path.Combine(AppContext.BaseDirectory, "Velmora"),
-            scenePath is null ? [] : [scenePath]
-        );
+        var program = Path.Combine(AppContext.BaseDirectory, "Velmora");
+        string[] arguments = scenePath is null ? [] : [scenePath];
+        var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output);
@@ -34,6 +40,9 @@ public sealed class RunningProgram : IDisposable
 
     public IEnumerable<string> Output => output;
     public IEnumerable<string> Errors => errors;
+
+    /// <summary>Only a program in a terminal shows them.</summary>
+    public IEnumerable<string> Warnings => output.Where(line => line.Contains(WarningColour, StringComparison.Ordinal));
 
     /// <summary>How many log lines hold a text.</summary>
     public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
@@ -88,6 +97,23 @@ public sealed class RunningProgram : IDisposable
     private static void Keep(string? line, ConcurrentQueue<string> lines)
     {
         if (line is not null)
-            lines.Enqueue(line);
+            lines.Enqueue(line.TrimEnd('\r'));
+    }
+
+    /// <summary>
+    /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the
+    /// terminal hangs up on the program.
+    /// </summary>
+    private static ProcessStartInfo InTerminal(string program, string[] arguments)
+    {
+        string[] words = [program, .. arguments];
+        var line = string.Join(' ', words.Select(word => $"'{word.Replace("'", @"'\''")}'"));
+        return new ProcessStartInfo(
+            "sh",
+            ["-c", """exec 3>&2; exec script -qfec "$0" /dev/null""", $"exec {line} 2>&3"]
+        )
+        {
+            Environment = { ["SHELL"] = "/bin/sh" },
+        };
     }
 }
