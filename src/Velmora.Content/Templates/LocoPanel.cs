@@ -7,16 +7,17 @@ namespace Velmora.Content;
 public static class LocoPanel
 {
     /// <summary>In metres: legible from the two metres at which the panel floats.</summary>
-    private const float TextSize = 0.042f;
+    private const float TextSize = 0.048f;
 
     private const float Margin = 0.04f;
-    private static readonly Vector2 Size = new(1.08f, 0.86f);
-    private static readonly Vector2 PlotSize = new(0.4f, 0.2f);
+    private static readonly Vector2 Size = new(1.2f, 0.98f);
+    private static readonly Vector2 PlotSize = new(0.44f, 0.22f);
+    private static readonly float PlotPitch = PlotSize.Y + 2 * TextSize;
 
     /// <summary>The content hangs below the line of sight, which stays clear for the way ahead.</summary>
-    private const float Drop = 0.22f;
+    private const float Drop = 0.18f;
 
-    private static readonly Color Background = Palette.Ink with { A = 0.82f };
+    private static readonly Color Background = Palette.Ink with { A = 0.9f };
     private static readonly Color Heading = Color.Hex(0x7FE0D8);
     private static readonly Color Cursor = Palette.Saffron;
 
@@ -52,8 +53,8 @@ public static class LocoPanel
 
         var plotLeft = Size.X / 2 - Margin - PlotSize.X;
         panel.curveTurnBreak = Plot(board, new(plotLeft, top), "Turn braking");
-        panel.curveInwardBias = Plot(board, new(plotLeft, top - 0.27f), "Inward bias");
-        panel.curveEngine = Plot(board, new(plotLeft, top - 0.54f), "Engine");
+        panel.curveInwardBias = Plot(board, new(plotLeft, top - PlotPitch), "Inward bias");
+        panel.curveEngine = Plot(board, new(plotLeft, top - 2 * PlotPitch), "Engine");
     }
 
     /// <summary>A caption over a plot, whose cursor bar runs from its left edge to its right.</summary>

@@ -18,12 +18,20 @@ public sealed class RunningProgram : IDisposable
     private readonly ConcurrentQueue<string> errors = new();
     private readonly Process process;
 
-    public RunningProgram(string? scenePath = null, bool hasDisplay = true)
-        : this(scenePath is null ? [] : [scenePath], hasDisplay) { }
+    /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
+    private const string WarningColour = "\e[38;2;235;162;3m";
 
-    public RunningProgram(string[] arguments, bool hasDisplay = true)
+    public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
+        : this(scenePath is null ? [] : [scenePath], hasDisplay, inTerminal) { }
+
+    /// <param name="inTerminal">
+    /// Whether the program writes its log to a terminal, as it does for a user, in colour. The errors still come
+    /// apart, and only then can a warning be told from other lines.
+    /// </param>
+    public RunningProgram(string[] arguments, bool hasDisplay = true, bool inTerminal = false)
     {
-        var command = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Velmora"), arguments);
+        var program = Path.Combine(AppContext.BaseDirectory, "Velmora");
+        var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output);
@@ -34,6 +42,9 @@ public sealed class RunningProgram : IDisposable
 
     public IEnumerable<string> Output => output;
     public IEnumerable<string> Errors => errors;
+
+    /// <summary>Only a program in a terminal shows them.</summary>
+    public IEnumerable<string> Warnings => output.Where(line => line.Contains(WarningColour, StringComparison.Ordinal));
 
     /// <summary>How many log lines hold a text.</summary>
     public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
@@ -124,6 +135,23 @@ public sealed class RunningProgram : IDisposable
     private static void Keep(string? line, ConcurrentQueue<string> lines)
     {
         if (line is not null)
-            lines.Enqueue(line);
+            lines.Enqueue(line.TrimEnd('\r'));
+    }
+
+    /// <summary>
+    /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the
+    /// terminal hangs up on the program.
+    /// </summary>
+    private static ProcessStartInfo InTerminal(string program, string[] arguments)
+    {
+        string[] words = [program, .. arguments];
+        var line = string.Join(' ', words.Select(word => $"'{word.Replace("'", @"'\''")}'"));
+        return new ProcessStartInfo(
+            "sh",
+            ["-c", """exec 3>&2; exec script -qfec "$0" /dev/null""", $"exec {line} 2>&3"]
+        )
+        {
+            Environment = { ["SHELL"] = "/bin/sh" },
+        };
     }
 }
