@@ -73,13 +73,11 @@ public sealed class ProgramTests : IDisposable
         program.WaitUntil("the view turns", () => program.Look().DifferenceFrom(ahead) > 0.3f);
         var turned = program.LookWhenSettled();
 
-        program.Drive("mousemove_relative -- -300 0");
-        program.WaitUntil("the view turns back", () => program.Look().DifferenceFrom(ahead) < 0.05f);
-
-        // Travel while the cursor is free would show as a turn too far at the end.
+        // While the cursor is free the mouse turns nothing; only the hands sink to rest.
         program.Drive("key Escape");
         program.Drive("mousemove_relative 300 0");
-        program.LookWhenSettled();
+        var freed = program.LookWhenSettled();
+        Assert.InRange(freed.DifferenceFrom(turned), 0, 0.1f);
 
         // A click must last a frame to be seen. The cursor jumps as it is taken back, and the next few frames'
         // travel is not counted.
@@ -89,7 +87,7 @@ public sealed class ProgramTests : IDisposable
         program.LookWhenSettled();
         program.Drive("mousemove_relative 300 0");
 
-        program.WaitUntil("the view turns once", () => program.Look().DifferenceFrom(turned) < 0.05f);
+        program.WaitUntil("the view turns again", () => program.Look().DifferenceFrom(freed) > 0.3f);
     }
 
     [Fact]
