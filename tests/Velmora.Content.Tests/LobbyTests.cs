@@ -11,6 +11,7 @@ public sealed class LobbyTests : IDisposable
     [InlineData("Office", Office.Path)]
     [InlineData("Showcase", Showcase.Path)]
     [InlineData("Calibration", Calibration.Path)]
+    [InlineData("Island", Island.Path)]
     public void A_touch_leads_to_each_scene_and_back(string button, string path)
     {
         Touch(button);

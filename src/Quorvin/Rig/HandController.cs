@@ -79,6 +79,7 @@ public sealed partial class HandController : Component
         var side = isLeft ? "Left" : "Right";
         LogUtils.Log($"<color=#0386eb> HandController ({side}) assigned device: {device.Name}</color>");
         ControllerDevice = device;
+        SkipJumpToDevice();
 
         if (hand.Exists() && hand.IsInitialized && VRManager.instance is { } vr)
             hand.TeleportTo(vr.HeadPosition() + BindingOffset, Quaternion.Identity);

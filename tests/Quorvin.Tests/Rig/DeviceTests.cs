@@ -46,6 +46,28 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void A_controller_that_connects_while_the_mouse_holds_something_lets_it_go_and_takes_over()
+    {
+        using var stage = new RigStage(connected: false);
+        stage.Start();
+        var ball = stage.Ball(stage.Right.Reach);
+        stage.Desk.Held = Key.LeftMouse;
+        stage.SecondsUntil(() => stage.Right.IsGrabbing, limit: 1);
+
+        // The controller jumps to where the device is, which is no throw.
+        stage.Engine.Xr.Connect(stage.Right.Device);
+        stage.Run(1);
+        Assert.Empty(ball.Owner.Find<Grabbable>()!.Holders);
+        Assert.True(stage.Right.IsFree);
+        Assert.InRange(ball.Velocity.Length(), 0, 0.1f);
+
+        stage.Right.ReachFor(ball.Position);
+        stage.Right.Grab();
+        Assert.Equal([stage.Right.Hand], ball.Owner.Find<Grabbable>()!.Holders);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Fact]
     public void A_headset_alone_turns_on_VR_mode_and_no_controller_is_bound()
     {
         using var stage = new RigStage(connected: false);
@@ -138,6 +160,35 @@ public sealed class DeviceTests
         if (hand == "not initialised")
             Assert.Equal(unplaced, stage.Right.Hand.Transform.Position);
         Assert.Empty(stage.Log.Errors);
+    }
+
+    [Fact]
+    public void A_controller_vibrates_only_while_bound_to_a_device_that_can()
+    {
+        using var stage = new RigStage(connected: false);
+        stage.Step();
+        var haptics = stage.Right.Controller.haptics;
+        stage.Right.Controller.Pulse();
+        Assert.False(haptics.CanDoHaptics());
+
+        var numb = new ScriptedDevice(XrCharacteristics.Controller | XrCharacteristics.Right)
+        {
+            SupportsImpulse = false,
+        };
+        stage.Engine.Xr.Connect(numb);
+        stage.Right.Controller.Pulse();
+        haptics.PlayCurve(new Curve(new CurveKey(0, 1), new CurveKey(1, 1)), 1, 1);
+        stage.Step(10);
+        Assert.False(haptics.CanDoHaptics());
+        Assert.Empty(numb.Impulses);
+
+        var device = stage.Right.Device;
+        stage.Engine.Xr.Connect(device);
+        Assert.True(haptics.CanDoHaptics());
+        stage.Engine.Xr.Disconnect(device);
+        stage.Right.Controller.Pulse();
+        Assert.False(haptics.CanDoHaptics());
+        Assert.Empty(device.Impulses);
     }
 
     [Fact]

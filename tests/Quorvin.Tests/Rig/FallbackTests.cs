@@ -53,16 +53,16 @@ public sealed class FallbackTests : IDisposable
     [Fact]
     public void Nothing_answers_the_mouse_and_keys_until_a_fifth_of_a_second_after_set_up()
     {
+        stage.Desk.Held = Key.W | Key.LeftMouse;
         stage.Step();
+        stage.Desk.Move(100, 0);
         var ready = stage.SecondsUntil(() => stage.Log.Has("Fallback Initialized."));
         Assert.Equal(0.2f, ready, tolerance: 1.5f * Time.StepLength);
+        Assert.False(Left.IsThumbstickPushed() || Right.IsTriggerPressed());
+        Assert.Equal(Quaternion.Identity, stage.Rig.Transform.Rotation);
 
-        using var early = new RigStage(connected: false);
-        early.Desk.Held = Key.W | Key.LeftMouse;
-        early.Desk.Move(100, 0);
-        early.Run(0.15f);
-        Assert.False(early.Left.Controller.IsThumbstickPushed() || early.Right.Controller.IsTriggerPressed());
-        Assert.Equal(Quaternion.Identity, early.Rig.Transform.Rotation);
+        stage.Step(2);
+        Assert.True(Left.IsThumbstickPushed() && Right.IsTriggerPressed());
     }
 
     [Fact]
@@ -161,6 +161,19 @@ public sealed class FallbackTests : IDisposable
         stage.Run(0.5f);
         Near.Equal(start + new Vector3(-0.05f, 0.1f, 0.15f), Right.Transform.Position, 1e-3f);
         Assert.Equal(Quaternion.Identity, Head.LocalRotation);
+    }
+
+    [Fact]
+    public void Looking_carrying_and_clicking_allocate_nothing()
+    {
+        stage.Start();
+        stage.Desk.Held = Key.W | Key.LeftMouse;
+        stage.Run(0.5f, _ => stage.Desk.Move(3, 1));
+        Assert.Equal(0, stage.BytesAllocatedOver(100));
+
+        stage.Desk.Held = Key.Shift | Key.D | Key.RightMouse;
+        stage.Run(0.5f, _ => stage.Desk.Move(3, 1));
+        Assert.Equal(0, stage.BytesAllocatedOver(100));
     }
 
     [Fact]

@@ -24,25 +24,6 @@ public sealed class HapticsTests : IDisposable
         Assert.Equal([(0.2f, 0.08f), (0.5f, 0.08f), (0.7f, 0.3f), (0.9f, 0.01f)], Impulses);
     }
 
-    [Fact]
-    public void Nothing_vibrates_without_a_device_that_can()
-    {
-        using var unplugged = new RigStage(connected: false);
-        unplugged.Right.Controller.Pulse();
-        Assert.False(unplugged.Right.Controller.haptics.CanDoHaptics());
-
-        var numb = unplugged.Connect(XrCharacteristics.Controller | XrCharacteristics.Left);
-        numb = new ScriptedDevice(XrCharacteristics.Controller | XrCharacteristics.Right) { SupportsImpulse = false };
-        unplugged.Engine.Xr.Connect(numb);
-        unplugged.Right.Controller.Pulse();
-        unplugged.Right.Controller.haptics.PlayCurve(Constant(1), 1, 1);
-        unplugged.Step(10);
-
-        Assert.False(unplugged.Right.Controller.haptics.CanDoHaptics());
-        Assert.Empty(numb.Impulses);
-        Assert.Empty(unplugged.Right.Device.Impulses);
-    }
-
     [Theory]
     [InlineData(0.5f, 3, 1f)]
     [InlineData(0.5f, 1, 0.5f)]

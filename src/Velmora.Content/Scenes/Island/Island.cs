@@ -8,6 +8,9 @@ public static class Island
     /// <summary>The camp's place on the landscape, along x and z.</summary>
     private static readonly Vector2 Start = new(-106, 9.5f);
 
+    /// <summary>Above the lagoon's rest and the wash of its waves, in metres.</summary>
+    private const float DryGround = Lagoon.Level + 0.3f;
+
     /// <summary>In degrees to the right of +z.</summary>
     private const float StartHeading = 65;
 
@@ -21,7 +24,7 @@ public static class Island
         var landscape = world.Child("Landscape");
         var terrain = Dunes.AddTo(landscape);
 
-        Lagoon.AddTo(landscape);
+        Lagoon.AddTo(landscape, terrain);
 
         var start = new Vector3(Start.X, terrain.GetDuneHeight(Start.X, Start.Y), Start.Y);
         var rig = Rig.Build(world, start, StartHeading);
@@ -30,14 +33,14 @@ public static class Island
 
         world.Add(new FloatingOriginRoot { worldRoot = world.Transform, focus = rig.playerRig });
         world.Add(new CarryRigThroughShifts { rig = rig });
-        Camp(world, terrain, new Pose(start, Quaternion.FromEuler(new Vector3(0, StartHeading, 0))));
+        Camp(world, terrain, rig.HeadTransform());
     }
 
     /// <summary>
     /// The way back to the lobby, and a few things to throw. Each is set down at the user's side again once it has
     /// been left behind, so that all of them go along however far one walks.
     /// </summary>
-    private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Pose start)
+    private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Transform head)
     {
         var wayBack = world.Child("Way Back");
         Model.Build(wayBack, SceneButtons.BackToLobby);
@@ -67,12 +70,9 @@ public static class Island
 
         void SetDown(SceneObject thing, KeepAtHand keeper)
         {
-            keeper.terrain = terrain;
+            (keeper.terrain, keeper.dryAbove) = (terrain, DryGround);
             thing.Add(keeper);
-            var spot = start.Position + start.Rotation * keeper.place.Horizontal;
-            spot.Y = terrain.GetDuneHeight(spot.X, spot.Z) + keeper.place.Y;
-            var outward = (spot - start.Position).Horizontal;
-            thing.Transform.Pose = new Pose(spot, Quaternion.LookingAlong(outward));
+            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, keeper.place, DryGround);
         }
     }
 }
