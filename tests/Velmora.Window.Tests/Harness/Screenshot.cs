@@ -29,6 +29,19 @@ public sealed class Screenshot
     public float Share(Func<Color, bool> test) =>
         Cells.Average(cell => test(new Color(cell.X, cell.Y, cell.Z)) ? 1f : 0f);
 
+    /// <summary>The share of the picture, from 0 to 1, whose colour has changed since another in a way that passes a test.</summary>
+    public float ShareChanged(Screenshot before, Func<Color, Color, bool> test) =>
+        Cells
+            .Zip(before.Cells)
+            .Average(pair =>
+                test(
+                    new Color(pair.Second.X, pair.Second.Y, pair.Second.Z),
+                    new Color(pair.First.X, pair.First.Y, pair.First.Z)
+                )
+                    ? 1f
+                    : 0f
+            );
+
     /// <summary>The share of the picture, from 0 to 1, that looks clearly different in another.</summary>
     public float DifferenceFrom(Screenshot other) =>
         Cells.Zip(other.Cells).Average(pair => Vector3.Distance(pair.First, pair.Second) > 0.08f ? 1f : 0f);
