@@ -15,8 +15,29 @@ public abstract class XrDevice(string name, XrCharacteristics characteristics)
     /// <summary>True while the device is connected.</summary>
     public bool IsValid { get; internal set; }
 
-    /// <summary>In tracking space.</summary>
-    public Pose Pose { get; set; } = Pose.Identity;
+    /// <summary>Metres from the tracking origin within which a tracker can place a device.</summary>
+    public const float TrackingReach = 100;
+
+    private bool hasReportedBadPose;
+
+    /// <summary>
+    /// In tracking space. A pose that is not finite, or lies out of <see cref="TrackingReach"/>, is a glitch of the
+    /// tracking: the device keeps the pose that it had, for a hand that followed it out there might never come back.
+    /// </summary>
+    public Pose Pose
+    {
+        get;
+        set
+        {
+            var isTrackable = value.IsValid && value.Position.Length() <= TrackingReach;
+            if (!isTrackable && !hasReportedBadPose)
+                Log.Error($"Ignored a pose of '{name}' that is not finite or lies out of reach: {value}.");
+
+            hasReportedBadPose = !isTrackable;
+            if (isTrackable)
+                field = value;
+        }
+    } = Pose.Identity;
 
     /// <summary>The buttons that are down.</summary>
     public XrButton Buttons { get; set; }

@@ -43,6 +43,26 @@ public sealed class InputTests : IDisposable
         Assert.Equal(first.Position, left.Position);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(XrDevice.TrackingReach * 1.01f)]
+    public void A_tracking_glitch_leaves_the_device_where_it_was_and_says_so_once(float coordinate)
+    {
+        var tracked = stage.Create("tracked").Add(new TrackedPose { device = XrCharacteristics.Right }).Transform;
+        var device = stage.Connect(XrCharacteristics.Right, Vector3.Up);
+
+        device.Position = new Vector3(0, coordinate, 0);
+        device.Position = new Vector3(coordinate, 0, 0);
+        stage.Step();
+
+        Assert.Equal(Vector3.Up, tracked.Position);
+        Assert.Contains("'Scripted Right'", Assert.Single(stage.Log.Errors));
+        device.Position = Vector3.Forward * XrDevice.TrackingReach;
+        stage.Step();
+        Assert.Equal(Vector3.Forward * XrDevice.TrackingReach, tracked.Position);
+    }
+
     private void Hold(Key keys)
     {
         stage.Desk.Held = keys;

@@ -18,12 +18,20 @@ public sealed class RunningProgram : IDisposable
     private readonly ConcurrentQueue<string> errors = new();
     private readonly Process process;
 
-    public RunningProgram(string? scenePath = null, bool hasDisplay = true)
+    /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
+    private const string WarningColour = "\e[38;2;235;162;3m";
+
+    public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
+        : this(scenePath is null ? [] : [scenePath], hasDisplay, inTerminal) { }
+
+    /// <param name="inTerminal">
+    /// Whether the program writes its log to a terminal, as it does for a user, in colour. The errors still come
+    /// apart, and only then can a warning be told from other lines.
+    /// </param>
+    public RunningProgram(string[] arguments, bool hasDisplay = true, bool inTerminal = false)
     {
-        var command = new ProcessStartInfo(
-            Path.Combine(AppContext.BaseDirectory, "Velmora"),
-            scenePath is null ? [] : [scenePath]
-        );
+        var program = Path.Combine(AppContext.BaseDirectory, "Velmora");
+        var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output);
@@ -35,6 +43,9 @@ public sealed class RunningProgram : IDisposable
     public IEnumerable<string> Output => output;
     public IEnumerable<string> Errors => errors;
 
+    /// <summary>Only a program in a terminal shows them.</summary>
+    public IEnumerable<string> Warnings => output.Where(line => line.Contains(WarningColour, StringComparison.Ordinal));
+
     /// <summary>How many log lines hold a text.</summary>
     public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
 
@@ -42,6 +53,35 @@ public sealed class RunningProgram : IDisposable
     public void Drive(string command) => display.Drive(command);
 
     public Screenshot Look() => display.Capture();
+
+    /// <summary>
+    /// Waits until the picture has come up from black and stops changing, as after a fade or a turn. Only newly drawn
+    /// frames count, so a slow machine merely takes longer; a picture that stands wholly still counts as settled too.
+    /// </summary>
+    public Screenshot LookWhenSettled()
+    {
+        const int frames = 8;
+        const int stillPolls = 100;
+        const float leastBrightness = 0.2f;
+        var recent = new Queue<Screenshot>();
+        var still = 0;
+        WaitUntil(
+            "the picture settles",
+            () =>
+            {
+                var picture = Look();
+                if (recent.Count > 0 && picture.DifferenceFrom(recent.Last(), 0) == 0)
+                    return ++still >= stillPolls && picture.Brightness > leastBrightness;
+
+                (still, recent) = (0, new Queue<Screenshot>(recent.Append(picture).TakeLast(frames)));
+                var brightness = recent.Select(shot => shot.Brightness).ToList();
+                return recent.Count == frames
+                    && brightness.Min() > leastBrightness
+                    && brightness.Max() - brightness.Min() < 0.005f;
+            }
+        );
+        return recent.Last();
+    }
 
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
@@ -70,6 +110,13 @@ public sealed class RunningProgram : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        display.Close("Velmora");
+        return WaitForExit();
+    }
+
     /// <summary>Sends SIGTERM, and returns the exit code.</summary>
     public int Terminate()
     {
@@ -88,6 +135,23 @@ public sealed class RunningProgram : IDisposable
     private static void Keep(string? line, ConcurrentQueue<string> lines)
     {
         if (line is not null)
-            lines.Enqueue(line);
+            lines.Enqueue(line.TrimEnd('\r'));
+    }
+
+    /// <summary>
+    /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the
+    /// terminal hangs up on the program.
+    /// </summary>
+    private static ProcessStartInfo InTerminal(string program, string[] arguments)
+    {
+        string[] words = [program, .. arguments];
+        var line = string.Join(' ', words.Select(word => $"'{word.Replace("'", @"'\''")}'"));
+        return new ProcessStartInfo(
+            "sh",
+            ["-c", """exec 3>&2; exec script -qfec "$0" /dev/null""", $"exec {line} 2>&3"]
+        )
+        {
+            Environment = { ["SHELL"] = "/bin/sh" },
+        };
     }
 }
