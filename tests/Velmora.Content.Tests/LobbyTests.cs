@@ -11,6 +11,7 @@ public sealed class LobbyTests : IDisposable
     [InlineData("Office", Office.Path)]
     [InlineData("Showcase", Showcase.Path)]
     [InlineData("Calibration", Calibration.Path)]
+    [InlineData("Island", Island.Path)]
     public void A_touch_leads_to_each_scene_and_back(string button, string path)
     {
         Touch(button);
@@ -35,6 +36,26 @@ public sealed class LobbyTests : IDisposable
         Assert.Empty(stage.Log.Problems);
     }
 
+    [Theory]
+    [InlineData(Office.Path)]
+    [InlineData(Clinic.Path)]
+    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_room_back(string room)
+    {
+        if (room == Clinic.Path)
+            stage.Load(room);
+
+        PushTheLeftHandAhead();
+        Assert.Equal(room == Clinic.Path ? Lobby.Path : Office.Path, stage.Engine.ScenePath);
+
+        if (room == Office.Path)
+        {
+            PushTheLeftHandAhead();
+            Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        }
+
+        Assert.Empty(stage.Log.Problems);
+    }
+
     [Fact]
     public void Looking_round_presses_nothing()
     {
@@ -46,7 +67,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_load_while_holding_aiming_and_fading_leaves_nothing_behind()
     {
-        var objects = stage.Objects.Count();
+        var (objects, bodies) = (stage.Objects.Count(), stage.Engine.Physics.BodyCount);
         var cube = stage.Named("Cube");
         stage.Face(cube.Transform.Position);
         stage.Reach(cube.Transform.Position + new Vector3(-0.03f, 0.07f, 0));
@@ -55,14 +76,20 @@ public sealed class LobbyTests : IDisposable
         stage.Desk.Held |= Key.RightMouse;
         stage.SecondsUntil(stage.Rig.IsAiming);
         VRCameraFader.instance?.FadeOut();
+        stage.Step(3);
+        var (oldRig, oldCube) = (stage.Rig, cube.Find<RigidBody>());
 
+        // The buttons are still held as the scene goes, and let go only in the next one.
+        stage.Engine.LoadScene(Lobby.Path);
+        stage.Step();
         stage.Desk.Held = Key.None;
-        stage.Load(Lobby.Path);
+        stage.Run(3);
 
         Assert.Empty(stage.Log.Problems);
+        Assert.True(oldRig.IsDestroyed && oldCube is { IsDestroyed: true });
         Assert.Same(stage.Rig, VRManager.instance);
         Assert.Same(stage.Single<VRCameraFader>(), VRCameraFader.instance);
-        Assert.Equal(objects, stage.Objects.Count());
+        Assert.Equal((objects, bodies), (stage.Objects.Count(), stage.Engine.Physics.BodyCount));
     }
 
     private SceneButton Button(string name) =>
@@ -73,6 +100,25 @@ public sealed class LobbyTests : IDisposable
         var button = Button(name);
         stage.Face(button.Transform.Position);
         stage.Reach(button.Transform.Position);
+        stage.Run(3);
+    }
+
+    /// <summary>Space, then Shift with the mouse pushed forward, for as long as it takes to leave the scene.</summary>
+    private void PushTheLeftHandAhead()
+    {
+        var scene = stage.Engine.ScenePath;
+        stage.Desk.Held = Key.Space;
+        stage.Step();
+        stage.Desk.Held = Key.Shift;
+        stage.SecondsUntil(
+            () =>
+            {
+                stage.Desk.Move(0, 3);
+                return stage.Engine.ScenePath != scene;
+            },
+            limit: 4
+        );
+        stage.Desk.Held = Key.None;
         stage.Run(3);
     }
 

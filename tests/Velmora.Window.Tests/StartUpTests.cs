@@ -21,4 +21,38 @@ public sealed class StartUpTests
         Assert.Equal(2, program.WaitForExit());
         Assert.All(SceneCatalogue.Create().Paths, path => Assert.Contains(path, Assert.Single(program.Errors)));
     }
+
+    [Fact]
+    public void A_scene_named_on_the_command_line_opens_in_place_of_the_start_scene()
+    {
+        using var program = new RunningProgram(Calibration.Path);
+
+        program.WaitForLog("Calibration Ready");
+        Assert.Equal(0, program.Count("Grabbable Initialized on Cube"));
+        Assert.Equal(0, program.Terminate());
+    }
+
+    [Fact]
+    public void More_than_one_argument_is_refused()
+    {
+        using var program = new RunningProgram(arguments: [Calibration.Path, Lobby.Path]);
+
+        Assert.Equal(2, program.WaitForExit());
+        Assert.Contains("one argument", Assert.Single(program.Errors));
+    }
+
+    [Theory]
+    [InlineData(true, "\e[38;2;255;128;0mwarm\e[0m and plain")]
+    [InlineData(false, "warm and plain")]
+    public void Colour_tags_are_rendered_on_a_terminal_and_dropped_elsewhere(bool isTerminal, string shown)
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        var log = new ConsoleLog(new(output, isTerminal), new(errors, isTerminal));
+
+        log.Write(LogLevel.Info, "<color=#ff8000>warm</color> and plain", null);
+        log.Write(LogLevel.Error, "broken", null);
+
+        Assert.Equal(shown + "\n", output.ToString());
+        Assert.Equal("broken\n", errors.ToString());
+    }
 }

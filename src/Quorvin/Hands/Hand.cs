@@ -38,6 +38,9 @@ public sealed partial class Hand : Component
 
     private bool initialized;
 
+    /// <summary>Whether <see cref="Initialize"/> has run to its end. Until then the hand does nothing.</summary>
+    public bool IsInitialized => initialized;
+
     private Transform? offsetter => Transform.FirstChild;
 
     protected override void OnPhysicsStep()

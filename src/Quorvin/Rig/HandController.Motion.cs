@@ -41,6 +41,12 @@ public sealed partial class HandController
     /// <summary>The direction halfway between the pointer's forward and up axes.</summary>
     public Vector3 GetMoveForwardTrackingSpace() => WorldToTrackingSpace * (Forward + Up).Normalized;
 
+    /// <summary>
+    /// A device that binds brings the controller to its own pose at once. That jump is no motion, and would otherwise
+    /// throw whatever the hand lets go of next.
+    /// </summary>
+    private void SkipJumpToDevice() => lastFixedPose = TrackingSpacePose;
+
     private Vector3 ToWorld(Vector3 vector) => trackingSpace?.VectorToWorld(vector) ?? vector;
 
     private void RecordMotion()

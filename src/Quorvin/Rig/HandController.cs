@@ -73,14 +73,15 @@ public sealed partial class HandController : Component
             ReadInput();
     }
 
-    /// <summary>Binds a device, and brings the hand in front of the user.</summary>
+    /// <summary>Binds a device, and brings the hand in front of the user once the hand is up and running.</summary>
     public void OnDeviceActivated(XrDevice device)
     {
         var side = isLeft ? "Left" : "Right";
         LogUtils.Log($"<color=#0386eb> HandController ({side}) assigned device: {device.Name}</color>");
         ControllerDevice = device;
+        SkipJumpToDevice();
 
-        if (hand.Exists() && VRManager.instance is { } vr)
+        if (hand.Exists() && hand.IsInitialized && VRManager.instance is { } vr)
             hand.TeleportTo(vr.HeadPosition() + BindingOffset, Quaternion.Identity);
     }
 

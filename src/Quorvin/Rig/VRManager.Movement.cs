@@ -20,12 +20,9 @@ public sealed partial class VRManager
     /// <summary>The controller that stored a value last.</summary>
     public HandController? GetMoveInputController() => moveInputController;
 
-    /// <summary>Switches on walking with the stick.</summary>
-    public void ActivateMoves() => RequireMove()?.ActivateKinematicMoves();
+    /// <summary>Switches on walking with the stick. Without a move manager, which start has reported, nothing.</summary>
+    public void ActivateMoves() => move.OrNull()?.ActivateKinematicMoves();
 
     /// <summary>Switches on arm-swing locomotion.</summary>
-    public void ActivatePhysicsMoves() => RequireMove()?.ActivatePhysicsMoves();
-
-    private Move? RequireMove() =>
-        Require(move.OrNull(), "VRManager: move is not assigned. Walking will not function.") ? move : null;
+    public void ActivatePhysicsMoves() => move.OrNull()?.ActivatePhysicsMoves();
 }

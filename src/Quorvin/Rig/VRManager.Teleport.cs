@@ -118,6 +118,7 @@ public sealed partial class VRManager
         BringHandAlong(rightController);
 
         fader?.FadeIn();
+        move.OrNull()?.OnTeleport(destination);
     }
 
     /// <summary>The hands live at the scene root, so the rig does not carry them.</summary>

@@ -57,7 +57,11 @@ public sealed partial class VRManager : Component
         if (!isVREnabled)
             NonVRSetup();
 
-        move.OrNull()?.Initialize(this);
+        if (move.OrNull() is { } mover)
+            mover.Initialize(this);
+        else
+            LogUtils.LogError("VRManager: move is not assigned. Walking will not function.", this);
+
         LogStartBanner();
         if (debugAutoStartGameFadeIn)
             StartGameFadeIn();

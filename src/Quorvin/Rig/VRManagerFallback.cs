@@ -57,7 +57,7 @@ public sealed class VRManagerFallback : Component
             SwitchHands();
 
         HandleMouseInput();
-        LeftController?.SimulateThumbstickValues(new Vector2(Axis(Key.D, Key.A), -Axis(Key.S, Key.W)).Normalized);
+        LeftController?.SimulateThumbstickValues(WalkingStick());
         LeftController?.SimulateThumbstickPushedState(Input.IsHeld(Key.CapsLock));
     }
 
@@ -83,11 +83,19 @@ public sealed class VRManagerFallback : Component
         LogUtils.Log($"Switched to {(controlRightHand ? "RIGHT" : "LEFT")} Hand Control.");
     }
 
-    /// <summary>The first key wins when both are held.</summary>
-    private float Axis(Key positive, Key negative) =>
-        Input.IsHeld(positive) ? 1
-        : Input.IsHeld(negative) ? -1
-        : 0;
+    /// <summary>W, A, S and D as a stick of length 1. Of opposite keys held together, D and S win.</summary>
+    private Vector2 WalkingStick()
+    {
+        var x =
+            Input.IsHeld(Key.D) ? 1
+            : Input.IsHeld(Key.A) ? -1
+            : 0;
+        var y =
+            Input.IsHeld(Key.S) ? -1
+            : Input.IsHeld(Key.W) ? 1
+            : 0;
+        return new Vector2(x, y).Normalized;
+    }
 
     private void HandleMouseInput()
     {

@@ -30,7 +30,10 @@ public sealed partial class WaterManager
     private Mesh BuildChunkMesh()
     {
         if (meshResolution > GridMesh.MaxCells)
-            LogUtils.LogError($"WaterManager: meshResolution {meshResolution} is above {GridMesh.MaxCells}.", this);
+            LogUtils.LogError(
+                $"WaterManager: meshResolution {meshResolution} needs more vertices than a mesh can hold (at most {GridMesh.MaxCells} quads a side), so the chunks are left empty.",
+                this
+            );
 
         return meshResolution is >= 1 and <= GridMesh.MaxCells
             ? GridMesh.Plane(ChunkMeshName, meshResolution, chunkSize)

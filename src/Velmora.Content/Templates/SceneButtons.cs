@@ -11,6 +11,19 @@ public static class SceneButtons
     private const float RimThickness = 0.024f;
     private const float IconRadius = 0.036f;
 
+    /// <summary>
+    /// From where the user starts, facing +z: in the lane of the left hand, so that the hand, pushed straight ahead,
+    /// meets the button, as it meets the lobby's second button.
+    /// </summary>
+    private static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
+
+    /// <summary>The lobby's button, on its stand in front of the user's start, and turned to face the user.</summary>
+    public static void WayBack(SceneObject floor, Vector3 start)
+    {
+        var yaw = float.RadiansToDegrees(MathF.Atan2(WayBackPlace.X, WayBackPlace.Z));
+        Model.Build(floor.Child("Way Back", start + WayBackPlace, new(0, yaw, 0)), BackToLobby);
+    }
+
     /// <summary>A button on its stand that leads to the lobby. It takes the whole model for itself.</summary>
     public static void BackToLobby(Model model)
     {
@@ -72,17 +85,22 @@ public static class SceneButtons
         return root.Add(new SceneButton { cap = cap.Transform, halo = halo });
     }
 
-    /// <summary>The zone stands out in front, so that the probe is in it by the time the fingertips meet the cap.</summary>
+    /// <summary>
+    /// The probe rides at the wrist, a hand's length behind the fingertips, so the zone stands out that far in front:
+    /// the probe is in it by the time the fingertips meet the cap.
+    /// </summary>
     private static void AnswerTouch(SceneObject root, SceneButton button)
     {
+        const float reach = 0.22f;
+        const float behind = 0.03f;
         var zone = root.Child("Zone");
         zone.Layer = Layers.Zone;
         zone.Add(
             new BoxCollider
             {
                 IsTrigger = true,
-                Center = new(0, 0, -0.04f),
-                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, 0.14f),
+                Center = new(0, 0, (behind - reach) / 2),
+                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, reach + behind),
             }
         );
         zone.Add(

@@ -3,15 +3,15 @@ using System.Text;
 namespace Velmora;
 
 /// <summary>Writes the log to the console, errors to the error stream. Only a terminal is given colours.</summary>
-internal sealed class ConsoleLog : ILogSink
+internal sealed class ConsoleLog(ConsoleLog.Stream output, ConsoleLog.Stream errors) : ILogSink
 {
+    public ConsoleLog()
+        : this(new(Console.Out, !Console.IsOutputRedirected), new(Console.Error, !Console.IsErrorRedirected)) { }
+
     public void Write(LogLevel level, string message, object? context)
     {
-        var (stream, isRedirected) =
-            level == LogLevel.Error
-                ? (Console.Error, Console.IsErrorRedirected)
-                : (Console.Out, Console.IsOutputRedirected);
-        stream.WriteLine(isRedirected ? ColorTags.Strip(message) : WithEscapeCodes(message));
+        var stream = level == LogLevel.Error ? errors : output;
+        stream.Writer.WriteLine(stream.IsTerminal ? WithEscapeCodes(message) : ColorTags.Strip(message));
     }
 
     private static string WithEscapeCodes(string message)
@@ -27,4 +27,7 @@ internal sealed class ConsoleLog : ILogSink
 
         return line.ToString();
     }
+
+    /// <summary>Where lines go, and whether a person reads them there as they come.</summary>
+    internal readonly record struct Stream(TextWriter Writer, bool IsTerminal);
 }

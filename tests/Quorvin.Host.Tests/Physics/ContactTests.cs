@@ -69,6 +69,33 @@ public sealed class ContactTests : IDisposable
         Assert.Equal((1, 1), (hand.Begins, hand.Ends));
     }
 
+    [Theory]
+    [InlineData("destroyed", true)]
+    [InlineData("hollow", true)]
+    [InlineData("kinematic", false)] // a free hand still leans on it
+    public void Contact_with_a_free_body_ends_and_stops_pushing_in_the_next_step_when_it_goes(string change, bool ends)
+    {
+        stage.Physics.SetLayersCollide(0, Hollow, false);
+        stage.Floor();
+        var load = stage.Box(Vector3.Up * 0.05f);
+        var hand = stage.Hand(Vector3.Up * 0.2f);
+        hand.MoveTo(Vector3.Up * 0.05f);
+        stage.Run(0.5f);
+        Assert.Equal((1, 0, load.Find<Collider>()), (hand.Begins, hand.Ends, hand.Last.Collider));
+
+        Action act = change switch
+        {
+            "destroyed" => load.Owner.Destroy,
+            "hollow" => () => load.Owner.Layer = Hollow,
+            _ => () => load.IsKinematic = true,
+        };
+        act();
+        stage.Step();
+
+        Assert.Equal((1, ends ? 1 : 0), (hand.Begins, hand.Ends));
+        Assert.Equal(ends, hand.Body.Velocity.Y < -1);
+    }
+
     [Fact]
     public void Near_miss_is_no_contact()
     {

@@ -9,9 +9,11 @@ public sealed class SolidityTests : IDisposable
     [Theory]
     [InlineData(0.1f, 0.2f, 1)] // a wall, pressed gently
     [InlineData(0.1f, 0.2f, 10)]
+    [InlineData(0.1f, 2, 10)] // a full 10 m/s by the time it arrives
     [InlineData(0.1f, 2, 1000)] // the target jumps through from afar
     [InlineData(0.04f, 0.2f, 1)] // a table top
     [InlineData(0.04f, 0.2f, 10)]
+    [InlineData(0.04f, 2, 10)]
     [InlineData(0.04f, 2, 1000)]
     public void Driven_body_stops_at_a_slab_and_stays_still(float thickness, float distance, float speed)
     {

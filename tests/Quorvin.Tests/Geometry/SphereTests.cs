@@ -85,6 +85,8 @@ public sealed class SphereTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Kind.Ico, 0, 0, new[] { 0, 1, 2, 1, 0, 5, 0, 2, 3 })]
+    [InlineData(Kind.Ico, 0, 18, new[] { 9, 8, 11, 10, 9, 11 })]
     [InlineData(Kind.Ico, 1, 0, new[] { 0, 12, 14, 12, 1, 13, 13, 2, 14, 12, 13, 14 })]
     [InlineData(Kind.Ico, 1, 4, new[] { 1, 12, 16, 12, 0, 15, 15, 5, 16, 12, 15, 16 })]
     [InlineData(Kind.Pole, 3, 0, new[] { 15, 14, 7, 7, 8, 15 })]
@@ -97,6 +99,35 @@ public sealed class SphereTests : IDisposable
     [InlineData(Kind.SubdividedCube, 0, 2, new[] { 6, 4, 5, 6, 5, 7 })]
     public void Triangles_keep_their_order(Kind kind, int detail, int firstTriangle, int[] indices) =>
         Assert.Equal(indices, Build(kind, detail).Triangles.Skip(3 * firstTriangle).Take(indices.Length));
+
+    [Theory]
+    [InlineData(Kind.Ico, 0, 1, 0.7236f, -0.447215f, 0.52572f)] // the icosahedron as it stands, not pushed out
+    [InlineData(Kind.Ico, 0, 9, 0.276385f, 0.447215f, -0.85064f)]
+    [InlineData(Kind.Ico, 1, 12, 0.3618f, -0.723607f, 0.26286f)] // between 0 and 1
+    [InlineData(Kind.Ico, 1, 16, 0.7236f, -0.447215f, 0)] // between 5 and 1
+    [InlineData(Kind.Pole, 3, 0, 0, 1, 0)]
+    [InlineData(Kind.Pole, 3, 7, 0.707107f, 0.707107f, 0)] // the first of the rings starts on +x
+    [InlineData(Kind.Pole, 3, 34, 0, -1, 0)]
+    [InlineData(Kind.WeldedCube, 1, 0, 1, 1, 1)] // the top ring starts at a corner
+    [InlineData(Kind.WeldedCube, 1, 24, 0, 1, 0)]
+    [InlineData(Kind.WeldedCube, 1, 25, 0, -1, 0)]
+    public void Vertices_are_where_they_are_worked_out_to_be(
+        Kind kind,
+        int detail,
+        int index,
+        float x,
+        float y,
+        float z
+    )
+    {
+        var mesh = Build(kind, detail);
+        var direction = new Vector3(x, y, z);
+        if (kind != Kind.Ico || detail > 0)
+            direction = direction.Normalized;
+
+        Assert.Equal(0, Vector3.Distance(direction * Radius, mesh.Vertices[index]), 1e-4f);
+        Assert.Equal(0, Vector3.Distance(direction, mesh.Normals[index]), 1e-4f);
+    }
 
     [Fact]
     public void Pole_sphere_has_a_seam_and_centres_its_caps_in_their_segments()

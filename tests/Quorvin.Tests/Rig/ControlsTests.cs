@@ -65,6 +65,27 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_destroyed_while_covered_is_passed_over_when_the_top_goes_and_by_a_pause()
+    {
+        var (_, covered, top) = (Push("A"), Push("Covered"), Push("Top"));
+        covered.Owner.DestroyNow();
+        journal.Clear();
+
+        top.Remove();
+        Assert.Equal(["RecordingControls"], Controller.GetControlsStackDebug());
+        Heard("Top off", "A on");
+
+        Push("B");
+        var dead = Push("Dead");
+        Push("C");
+        dead.Owner.DestroyNow();
+        journal.Clear();
+        Controller.PauseControls();
+        Heard("C off", "B on", "B off", "A on", "A off");
+        Assert.Null(Controller.GetActiveControls());
+    }
+
+    [Fact]
     public void Pausing_empties_the_stack_and_holds_edges_back_until_it_ends()
     {
         stage.Start();
@@ -84,6 +105,30 @@ public sealed class ControlsTests : IDisposable
         stage.Step();
         Heard("C on", "C trigger up");
         Assert.True(stage.Right.IsFree && stage.Left.IsFree);
+    }
+
+    [Fact]
+    public void Pausing_while_aiming_ends_the_aim_and_takes_the_teleport_handler_away()
+    {
+        stage.Start();
+        Device.Thumbstick = Vector2.UnitY;
+        stage.Step(2);
+        Assert.True(stage.Manager.IsAiming());
+        Assert.IsType<TeleportControls>(Controller.GetActiveControls());
+
+        stage.Manager.PauseHandControls();
+        Assert.False(stage.Manager.IsAiming());
+        Assert.False(stage.Manager.teleportAimer!.Find<LineRenderer>()!.Enabled);
+        Assert.All([Controller, stage.Left.Controller], paused => Assert.True(paused.IsControlsPaused()));
+
+        stage.Manager.ResumeHandControls();
+        Device.Thumbstick = Vector2.Zero;
+        stage.Step(2);
+        Assert.All(
+            [Controller, stage.Left.Controller],
+            resumed => Assert.True(!resumed.IsControlsPaused() && resumed.GetActiveControls() is null)
+        );
+        Assert.Empty(stage.Log.Problems);
     }
 
     [Fact]

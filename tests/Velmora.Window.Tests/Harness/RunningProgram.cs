@@ -21,14 +21,17 @@ public sealed class RunningProgram : IDisposable
     /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
     private const string WarningColour = "\e[38;2;235;162;3m";
 
+    /// <inheritdoc cref="RunningProgram(string[], bool, bool)"/>
+    public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
+        : this(scenePath is null ? [] : [scenePath], hasDisplay, inTerminal) { }
+
     /// <param name="inTerminal">
     /// Whether the program writes its log to a terminal, as it does for a user, in colour. The errors still come
     /// apart, and only then can a warning be told from other lines.
     /// </param>
-    public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
+    public RunningProgram(string[] arguments, bool hasDisplay = true, bool inTerminal = false)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Velmora");
-        string[] arguments = scenePath is null ? [] : [scenePath];
         var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
@@ -51,6 +54,35 @@ public sealed class RunningProgram : IDisposable
     public void Drive(string command) => display.Drive(command);
 
     public Screenshot Look() => display.Capture();
+
+    /// <summary>
+    /// Waits until the picture has come up from black and stops changing, as after a fade or a turn. Only newly drawn
+    /// frames count, so a slow machine merely takes longer; a picture that stands wholly still counts as settled too.
+    /// </summary>
+    public Screenshot LookWhenSettled()
+    {
+        const int frames = 8;
+        const int stillPolls = 100;
+        const float leastBrightness = 0.2f;
+        var recent = new Queue<Screenshot>();
+        var still = 0;
+        WaitUntil(
+            "the picture settles",
+            () =>
+            {
+                var picture = Look();
+                if (recent.Count > 0 && picture.DifferenceFrom(recent.Last(), 0) == 0)
+                    return ++still >= stillPolls && picture.Brightness > leastBrightness;
+
+                (still, recent) = (0, new Queue<Screenshot>(recent.Append(picture).TakeLast(frames)));
+                var brightness = recent.Select(shot => shot.Brightness).ToList();
+                return recent.Count == frames
+                    && brightness.Min() > leastBrightness
+                    && brightness.Max() - brightness.Min() < 0.005f;
+            }
+        );
+        return recent.Last();
+    }
 
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
@@ -77,6 +109,13 @@ public sealed class RunningProgram : IDisposable
         Assert.True(process.WaitForExit(Patience), "The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        display.Close("Velmora");
+        return WaitForExit();
     }
 
     /// <summary>Sends SIGTERM, and returns the exit code.</summary>

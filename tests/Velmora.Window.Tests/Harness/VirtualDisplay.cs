@@ -48,6 +48,28 @@ public sealed class VirtualDisplay : IDisposable
         Assert.Equal("", xdotool.StandardError.ReadToEnd());
     }
 
+    /// <summary>Asks a window to close, as its title bar's close button would.</summary>
+    public void Close(string windowName)
+    {
+        using var search = Command.Start(
+            new ProcessStartInfo("xdotool", ["search", "--name", windowName]) { Environment = { ["DISPLAY"] = Name } }
+        );
+        var window = ulong.Parse(search.StandardOutput.ReadLine() ?? throw new IOException($"No window {windowName}."));
+        search.WaitForExit();
+
+        var display = OpenDisplay(Name);
+        var message = new ClientMessage
+        {
+            Type = ClientMessageType,
+            Window = window,
+            MessageType = InternAtom(display, "WM_PROTOCOLS", onlyIfExists: 0),
+            Format = 32,
+            Data0 = (long)InternAtom(display, "WM_DELETE_WINDOW", onlyIfExists: 0),
+        };
+        _ = SendEvent(display, window, propagate: 0, eventMask: 0, ref message);
+        _ = CloseDisplay(display);
+    }
+
     public Screenshot Capture()
     {
         // An X window dump ends with its pixels: top row first, four bytes each, blue lowest.
@@ -77,6 +99,47 @@ public sealed class VirtualDisplay : IDisposable
         return display;
     }
 
+    private const int ClientMessageType = 33;
+
+    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+    private static extern nint OpenDisplay(string name);
+
+    [DllImport("libX11.so.6", EntryPoint = "XInternAtom")]
+    private static extern ulong InternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6", EntryPoint = "XSendEvent")]
+    private static extern int SendEvent(
+        nint display,
+        ulong window,
+        int propagate,
+        long eventMask,
+        ref ClientMessage message
+    );
+
+    /// <summary>Closing also sends what is still queued.</summary>
+    [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static extern int CloseDisplay(nint display);
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeVariable(string name, string value, int overwrite);
+
+    /// <summary>An X client message event, padded to the size of any X event.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessage
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(32)]
+        public ulong Window;
+
+        [FieldOffset(40)]
+        public ulong MessageType;
+
+        [FieldOffset(48)]
+        public int Format;
+
+        [FieldOffset(56)]
+        public long Data0;
+    }
 }

@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace SphereGenerator;
 
 /// <summary>A sphere of latitudes and longitudes, with one texture wrapped round it.</summary>
@@ -15,9 +17,12 @@ public sealed class PoleSphere : SphereBuilder
     public static Mesh generateMesh(int segments, int rings, float radius, bool hardEdges)
     {
         if (segments < 3)
-            return Refuse(nameof(PoleSphere), $"There need to be at least 3 segments. Your Input was {segments}");
+            return Refuse(
+                nameof(PoleSphere),
+                Invariant($"There need to be at least 3 segments. Your Input was {segments}")
+            );
         if (rings < 1)
-            return Refuse(nameof(PoleSphere), $"There need to be at least 1 ring. Your Input was {rings}");
+            return Refuse(nameof(PoleSphere), Invariant($"There need to be at least 1 ring. Your Input was {rings}"));
         if ((hardEdges ? 6.0 * segments * rings : (segments + 1.0) * (rings + 2.0)) > Mesh.MaxVertices)
             return RefuseSize(nameof(PoleSphere));
 

@@ -45,7 +45,11 @@ public sealed class Haptics(HandController controller)
         Play(curve, secondsPerUnit, duration, strengthMultiplier);
     }
 
-    public void StopCurrentCoroutine() => currentHapticRoutine?.Stop();
+    public void StopCurrentCoroutine()
+    {
+        currentHapticRoutine?.Stop();
+        currentHapticRoutine = null;
+    }
 
     /// <summary>Converts a clip ahead of time, so that playing it costs nothing.</summary>
     public void PreloadWave(AudioClip? clip)
@@ -107,5 +111,7 @@ public sealed class Haptics(HandController controller)
             timer += time.Delta;
             yield return Wait.Frame;
         }
+
+        currentHapticRoutine = null;
     }
 }

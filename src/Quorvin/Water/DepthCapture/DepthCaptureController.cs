@@ -39,6 +39,7 @@ public sealed class DepthCaptureController : Component
     private RenderTexture? dilatedHeightTexture;
     private Vector3 lastCapturePosition;
     private bool isCapturePending;
+    private bool hasCaptured;
 
     public void SafeSecondCapture() => isCapturePending = true;
 
@@ -57,12 +58,13 @@ public sealed class DepthCaptureController : Component
         Graphics.Copy(heightTexture, dilatedHeightTexture, dilationMaterial);
         Graphics.Copy(dilatedHeightTexture, smoothHeightTexture, softeningMaterial);
 
-        var placement = new Vector4(lastCapturePosition.X, lastCapturePosition.Z, captureSize, contactOffset);
         Graphics.Globals.SetTexture(MapId, smoothHeightTexture);
-        Graphics.Globals.SetVector(ParamsId, placement);
-        isCapturePending = false;
+        PublishPlacement();
+        (isCapturePending, hasCaptured) = (false, true);
         LogUtils.Log("Binary waterline contact mask captured via distance trigger.", this);
     }
+
+    protected override void OnCreate() => FloatingOriginRoot.OnOriginShifted += FollowShift;
 
     protected override void OnEnable()
     {
@@ -98,9 +100,24 @@ public sealed class DepthCaptureController : Component
 
     protected override void OnDestroy()
     {
+        FloatingOriginRoot.OnOriginShifted -= FollowShift;
         smoothHeightTexture?.Release();
         dilatedHeightTexture?.Release();
         Graphics.Globals.SetTexture(MapId, PixelTexture.Black);
+    }
+
+    private void PublishPlacement() =>
+        Graphics.Globals.SetVector(
+            ParamsId,
+            new Vector4(lastCapturePosition.X, lastCapturePosition.Z, captureSize, contactOffset)
+        );
+
+    /// <summary>The last capture moves with the world, so it still lies where it was taken, and needs no new one.</summary>
+    private void FollowShift(Vector3 move)
+    {
+        lastCapturePosition += move;
+        if (hasCaptured)
+            PublishPlacement();
     }
 
     private void InitializeInternalTexture()

@@ -5,11 +5,14 @@ public sealed partial class WaterManagerOld
     /// <summary>Lays the ring of far tiles.</summary>
     public void InitFar()
     {
+        if (farTileSize < 1)
+            LogUtils.LogError(
+                $"WaterManagerOld: farTileSize is {farTileSize}, below 1 m, so no far tiles are laid.",
+                this
+            );
         if (!farTile.Exists())
             return;
 
-        if (farTileSize < 1)
-            LogUtils.LogError($"WaterManagerOld: farTileSize is {farTileSize}, but far tiles need at least 1.", this);
         if (farTileSize < 1 || farViewSize <= farSkipSize)
         {
             farTile.SetActive(false);
@@ -17,16 +20,16 @@ public sealed partial class WaterManagerOld
         }
 
         // With an odd count, one row and one column of tiles pass through the centre.
-        if (farViewSize / farTileSize % 2 == 0)
-            farViewSize += farTileSize;
+        var count = farViewSize / farTileSize;
+        if (count % 2 == 0)
+            (farViewSize, count) = (farViewSize + farTileSize, count + 1);
 
-        foreach (var (index, position) in FarTilePositions().Index())
+        foreach (var (index, position) in FarTilePositions(count).Index())
             (index == 0 ? farTile : farTile.Copy(Transform)).Transform.LocalPosition = position;
     }
 
-    private IEnumerable<Vector3> FarTilePositions()
+    private IEnumerable<Vector3> FarTilePositions(int count)
     {
-        var count = farViewSize / farTileSize;
         var start = farTileSize / 2 - farViewSize / 2;
         for (var i = 0; i < count; i++)
         for (var j = 0; j < count; j++)

@@ -125,14 +125,12 @@ public sealed partial class WaterManagerOld : Component
 
     protected override void OnFrame()
     {
-        var centre = (follow.OrNull() ?? Owner).Transform.Position;
+        if (follow.Exists())
+            Transform.Position = follow.Transform.Position with { Y = 0 };
+        if (OceanGround.Exists())
+            OceanGround.Transform.Position = Transform.Position with { Y = OceanGround.Transform.Position.Y };
 
-        // A sea bed that hangs under this object would bob with it, so its height is read before the move.
-        var ground = OceanGround.OrNull()?.Transform;
-        var groundHeight = ground?.Position.Y ?? 0;
-        Transform.Position = centre with { Y = NextBobHeight() };
-        ground?.Position = centre with { Y = groundHeight };
-
+        Transform.Position = Transform.Position with { Y = NextBobHeight() };
         ScrollNoise();
         UpdateShaders();
     }

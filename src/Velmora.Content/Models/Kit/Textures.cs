@@ -41,6 +41,10 @@ public static class Textures
             }
         );
 
+    /// <summary>Two squares along each side, light and grey, for showing how texture coordinates run.</summary>
+    public static PixelTexture Chequer() =>
+        PixelTexture.Generate(64, 64, (u, v) => u < 0.5f == v < 0.5f ? Color.White : Warm(0.5f));
+
     /// <summary>Four octaves of noise between 0 and 1, the coarsest with so many features across.</summary>
     private static float Clouds(float u, float v, int features)
     {

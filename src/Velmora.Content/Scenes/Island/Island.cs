@@ -8,6 +8,9 @@ public static class Island
     /// <summary>The camp's place on the landscape, along x and z.</summary>
     private static readonly Vector2 Start = new(-106, 9.5f);
 
+    /// <summary>Above the lagoon's rest and the wash of its waves, in metres.</summary>
+    private const float DryGround = Lagoon.Level + 0.3f;
+
     /// <summary>In degrees to the right of +z.</summary>
     private const float StartHeading = 65;
 
@@ -21,7 +24,7 @@ public static class Island
         var landscape = world.Child("Landscape");
         var terrain = Dunes.AddTo(landscape);
 
-        // RESERVED lagoon (water): Lagoon.AddTo(landscape)
+        Lagoon.AddTo(landscape, terrain);
 
         var start = new Vector3(Start.X, terrain.GetDuneHeight(Start.X, Start.Y), Start.Y);
         var rig = Rig.Build(world, start, StartHeading);
@@ -30,5 +33,46 @@ public static class Island
 
         world.Add(new FloatingOriginRoot { worldRoot = world.Transform, focus = rig.playerRig });
         world.Add(new CarryRigThroughShifts { rig = rig });
+        Camp(world, terrain, rig.HeadTransform());
+    }
+
+    /// <summary>
+    /// The way back to the lobby, and a few things to throw. Each is set down at the user's side again once it has
+    /// been left behind, so that all of them go along however far one walks.
+    /// </summary>
+    private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Transform head)
+    {
+        var wayBack = world.Child("Way Back");
+        Model.Build(wayBack, SceneButtons.BackToLobby);
+        SetDown(wayBack, new KeepAtHand { leash = 6, place = new(-0.85f, 0, 1.1f) });
+
+        Model.Build(
+            world.Child("Props"),
+            props =>
+            {
+                var block = Props.Cube(props, "Block", Vector3.Zero, 0.09f, Paints.Wood(Palette.Teal));
+                SetDown(block.Owner, new KeepAtHand { place = new(0.45f, 0.05f, 0.65f) });
+                var ball = Props.Ball(props, "Ball", Vector3.Zero, 0.06f, Palette.Coral);
+                SetDown(ball.Owner, new KeepAtHand { place = new(0.2f, 0.07f, 0.75f) });
+
+                var comet = Props.Ball(props, "Comet", Vector3.Zero, 0.05f, Palette.Saffron).Owner;
+                comet.Add(
+                    new TrailRenderer
+                    {
+                        SharedMaterial = new Material(Shaders.Line) { Color = Color.Hex(0xFFD36B) with { A = 0.8f } },
+                        Lifetime = 0.7f,
+                        Width = 0.06f,
+                    }
+                );
+                SetDown(comet, new KeepAtHand { place = new(-0.05f, 0.06f, 0.7f) });
+            }
+        );
+
+        void SetDown(SceneObject thing, KeepAtHand keeper)
+        {
+            (keeper.terrain, keeper.dryAbove) = (terrain, DryGround);
+            thing.Add(keeper);
+            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, keeper.place, DryGround);
+        }
     }
 }

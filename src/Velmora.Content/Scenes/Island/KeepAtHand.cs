@@ -17,6 +17,9 @@ public sealed class KeepAtHand : Component
     /// </summary>
     public Vector3 place = new(-1.2f, 0, 0.2f);
 
+    /// <summary>The lowest ground, in metres, that it is set down on when there is higher ground to either side.</summary>
+    public float dryAbove = float.NegativeInfinity;
+
     /// <summary>In metres under the surface.</summary>
     private const float LostDepth = 1;
 
@@ -31,13 +34,18 @@ public sealed class KeepAtHand : Component
             SetDown(terrain, terrain.viewer);
     }
 
-    private void SetDown(InfiniteTerrainManager ground, Transform viewer)
+    /// <summary>
+    /// Where a thing kept at <paramref name="place"/> arrives beside the viewer: there, or else mirrored to the other
+    /// side or behind, whichever is the first on ground above <paramref name="dryAbove"/>.
+    /// </summary>
+    public static Pose SpotBeside(InfiniteTerrainManager ground, Transform viewer, Vector3 place, float dryAbove)
     {
         // Unlike its forward axis, a head's right axis stays level when it looks straight down.
         var heading = Quaternion.LookingAlong(Vector3.Cross(viewer.Right, Vector3.Up));
-        var outward = heading * place.Horizontal;
+        Vector3[] ways = [place.Horizontal, place.Horizontal with { X = -place.X }, -place.Horizontal];
+        var outward = ways.Select(way => heading * way).FirstOrDefault(IsDry, heading * place.Horizontal);
         var spot = viewer.Position + outward;
-        Transform.Pose = new Pose(
+        return new Pose(
             spot with
             {
                 Y = ground.GetDuneHeight(spot.X, spot.Z) + place.Y,
@@ -45,6 +53,13 @@ public sealed class KeepAtHand : Component
             Quaternion.LookingAlong(outward)
         );
 
+        bool IsDry(Vector3 way) =>
+            ground.GetDuneHeight(viewer.Position.X + way.X, viewer.Position.Z + way.Z) >= dryAbove;
+    }
+
+    private void SetDown(InfiniteTerrainManager ground, Transform viewer)
+    {
+        Transform.Pose = SpotBeside(ground, viewer, place, dryAbove);
         Find<RigidBody>()?.PlaceAtRest(Transform.Pose);
         Find<TrailRenderer>()?.Clear();
     }

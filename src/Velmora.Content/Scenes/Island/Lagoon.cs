@@ -11,9 +11,13 @@ public static class Lagoon
     private const int WaterlineTexels = 384;
     private const float WaterlineReach = 24;
 
-    /// <summary>Adds the surface, with the ripple patch and the waterline's camera riding on it under the user.</summary>
-    public static WaterManager AddTo(SceneObject world)
+    /// <summary>
+    /// Adds the surface, with the ripple patch and the waterline's camera riding on it under the user, in place of the
+    /// open sea that the other scenes leave behind.
+    /// </summary>
+    public static WaterManager AddTo(SceneObject world, InfiniteTerrainManager terrain)
     {
+        Sea.Remove();
         var globals = world.Engine.Graphics.Globals;
         globals["_WaveMap"] = WaterTextures.Waves;
         globals["_CausticMap"] = WaterTextures.Caustics;
@@ -40,7 +44,33 @@ public static class Lagoon
         );
         AddRipples(water.Child("Ripples"));
         AddWaterline(water.Child("Waterline"), world.Transform);
+        water.Add<StirredWater>();
+        AddBall(world, terrain);
         return manager;
+    }
+
+    /// <summary>A beach ball on the sand at the user's right hand, to be thrown in.</summary>
+    private static void AddBall(SceneObject world, InfiniteTerrainManager terrain)
+    {
+        const float radius = 0.12f;
+        Model.Build(
+            world.Child("Shore Things"),
+            things =>
+            {
+                var ball = Props.Ball(things, "Beach Ball", Vector3.Zero, radius, Palette.Coral).Owner;
+
+                // Sand soon stops a ball that rolls, or it would run down the beach into the water by itself.
+                ball.Find<RigidBody>()?.AngularDamping = 8;
+                ball.Add(
+                    new KeepAtHand
+                    {
+                        terrain = terrain,
+                        leash = 14,
+                        place = new(0.45f, radius, 0.6f),
+                    }
+                );
+            }
+        );
     }
 
     private static SceneObject Preview(SceneObject water)

@@ -46,10 +46,7 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
         Model.Build(ceiling, AddCeiling);
 
         Rig.BuildTeleportOnly(scene, room.Transform.PointToWorld(start));
-        Model.Build(
-            room.Child("Way Back", start + new Vector3(-0.72f, 0, 0.8f), new(0, -25, 0)),
-            SceneButtons.BackToLobby
-        );
+        SceneButtons.WayBack(room, start);
         return room;
     }
 

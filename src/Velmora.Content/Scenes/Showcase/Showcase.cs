@@ -16,7 +16,9 @@ public static class Showcase
         var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
         floor.Layer = Layers.Ground;
 
-        Rig.Build(scene, floor.Transform.Position);
+        var rig = Rig.Build(scene, floor.Transform.Position);
+        HandPanel.ShowOn(rig);
+        LocoPanel.ShowOn(rig);
         Rig.StartWith<HandPhysicsTest, TestPhysicsControls>(scene);
 
         Model.Build(floor.Child("Yard"), Yard.Build);
@@ -28,13 +30,13 @@ public static class Showcase
 
         Sea.AddTo(scene);
 
-        // RESERVED zones (teleport): floor.Child("Zones", new(9.5f, 0, 2.5f), new(0, 75, 0)), x ±4, z ±2
+        Model.Build(floor.Child("Zones", new(9.5f, 0, 2.5f), new(0, 75, 0)), Zones.Build);
 
-        // RESERVED gallery (world): floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), x ±5, z ±4
+        Model.Build(floor.Child("Gallery", new(-11, 0, 3), new(0, -90, 0)), Gallery.Build);
 
         Model.Build(floor.Child("Pool", new(0, 0, 9.5f)), Pool.Build);
 
-        // RESERVED teleport pads (teleport): floor.Child("Teleport Pads", new(-10, 0, 16)), x ±5, z ±5
+        Model.Build(floor.Child("Teleport Pads", new(-10, 0, 16)), TeleportPads.Build);
 
         Model.Build(floor.Child("Course", new(10.5f, 0, 15.5f)), Course.Build);
         Model.Build(floor.Child("Promenade", new(0, 0, 17)), Promenade.Build);

@@ -18,6 +18,7 @@ void main() {
 #include "Lighting.glsl"
 #include "Noise.glsl"
 #include "Output.glsl"
+#include "Seabed.glsl"
 
 uniform vec3 _CrestColor;
 uniform vec3 _HollowColor;
@@ -83,6 +84,8 @@ void main() {
     float grain = (hash(mod(floor(uv * GRAINS), 997.0)) - 0.5) * resolved(0.1 * GRAINS * (uv.x + uv.y));
     vec3 albedo = toLinear(mix(_HollowColor, _CrestColor, saturate(0.6 * crest + 0.5 * tint.b - 0.05)));
     albedo *= (0.92 + 0.08 * settled) * (1.0 + 0.2 * grain);
+    float depth = depthOf(worldPosition);
+    albedo = beachAlbedo(albedo, depth);
 
     // Sand is rough: it stays bright under a grazing sun, and has a sheen when seen against it.
     vec3 toEye = towardsEye();
@@ -91,7 +94,10 @@ void main() {
     vec3 direct = _SunLight * sun * facing * (1.5 - 0.5 * facing);
     vec3 ambient = ambientLight(normal) * (0.9 + 0.15 * crest) * (1.0 + 1.2 * dot(normal - ground, _SunDirection));
     vec3 light = albedo * (direct + ambient) + direct * 0.025 * highlight(normal, toEye, 0.3);
-    light = mix(light, toLinear(_CrestColor) * (0.75 * _SunLight * sun + ambient), 0.3 * blownSand(bend, crest));
+    float loose = 0.3 * blownSand(bend, crest) * (1.0 - washed(depth));
+    light = mix(light, toLinear(_CrestColor) * (0.75 * _SunLight * sun + ambient), loose);
+    if (depth > 0.0)
+        light = seabedLight(worldPosition, normal, sun, toEye);
 
     fragColor = vec4(toDisplay(mix(light, haze.rgb, haze.a)), 1.0);
 }
