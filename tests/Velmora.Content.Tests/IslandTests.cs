@@ -26,7 +26,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         Grab(block);
         Rig.move?.settings?.walkSpeed = fastWalk;
         var window = 2 * Terrain.chunksVisibleInViewDst + 1;
-        var keptChunks = window * window + Terrain.maxSpareChunks;
+        var (keptChunks, mostChunks) = (window * window + Terrain.maxSpareChunks, 0);
 
         List<Sample> samples = [];
         List<int> shifts = [];
@@ -44,7 +44,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
             {
                 stage.Step();
                 samples.Add(Sample.Of(Rig, block, Terrain));
-                Assert.InRange(Terrain.Transform.Children.Count, 0, keptChunks);
+                mostChunks = Math.Max(mostChunks, Terrain.Transform.Children.Count);
                 if (shifts.Count > 0 && shifts[^1] == samples.Count - 2)
                     AssertBordersMatch();
             }
@@ -56,6 +56,8 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
             FloatingOriginRoot.OnOriginShifted -= Shifted;
         }
 
+        output.WriteLine($"At most {mostChunks} chunks were kept, of {keptChunks} allowed");
+        Assert.InRange(mostChunks, 0, keptChunks);
         Assert.Equal(nameof(Hand_GrabbingState), Rig.rightHand?.GetCurrentStateName());
         var wayBack = stage.Named("Way Back").Transform.Position - Rig.HeadPosition();
         Assert.InRange(wayBack.Horizontal.Length(), 0, 7);
