@@ -87,6 +87,49 @@ public sealed class WaterSceneTests : IDisposable
         Assert.InRange(stamps, 1, 10);
     }
 
+    [Fact]
+    public void An_origin_shift_leaves_the_water_its_ripples_and_its_shoreline_where_they_were_for_the_user()
+    {
+        stage.Load(Island.Path);
+        var shifts = new List<Vector3>();
+        FloatingOriginRoot.OnOriginShifted += shifts.Add;
+        try
+        {
+            var before = Placement();
+            var captures = stage.Log.Count("contact mask captured");
+
+            // The user stands 106 m out: a threshold of 50 m shifts the world back under them at once.
+            stage.Single<FloatingOriginRoot>().threshold = 50;
+            stage.SecondsUntil(() => shifts.Count > 0, limit: 1);
+            stage.Step(2);
+
+            Assert.True(shifts[0].Length() > 100, $"The shift was only {shifts[0]}.");
+            var after = Placement();
+            Assert.All(before.Zip(after), pair => Near.Equal(pair.First, pair.Second, 1e-3f));
+            Assert.Equal(captures, stage.Log.Count("contact mask captured"));
+        }
+        finally
+        {
+            FloatingOriginRoot.OnOriginShifted -= shifts.Add;
+        }
+    }
+
+    /// <summary>Where the surface, the ripple patch and the waterline's capture lie, as seen from the head.</summary>
+    private Vector3[] Placement()
+    {
+        var globals = stage.Engine.Graphics.Globals;
+        var head = stage.Rig.HeadPosition();
+        var capture = globals.GetVector(new ShaderProperty("_GlobalHeightParams"));
+        return
+        [
+            WaterManager.Instance!.Transform.Position - head,
+            globals.GetVector(new ShaderProperty("_GlobalRippleMapCenter")).AsVector3() - head,
+            new Vector3(capture.X, 0, capture.Y) - head with { Y = 0 },
+            globals.GetVector(new ShaderProperty("_WorldOrigin")).AsVector3()
+                - stage.Single<InfiniteTerrainManager>().Transform.Position,
+        ];
+    }
+
     private WaterManagerOld OnlySea()
     {
         var sea = Assert.Single(Live<WaterManagerOld>());
