@@ -19,18 +19,11 @@ public sealed class ProgramTests : IDisposable
     public void The_start_scene_shows_the_right_way_round_with_its_faces_and_its_shadows()
     {
         using var scene = StartScene();
-        var camera = scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()!;
+        var camera = HeadCamera(scene);
         var floor = FloorProbes(scene, camera);
         var picture = program.LookWhenSettled();
 
-        // A mirrored picture would swap the colours of the buttons at the two ends of the row.
-        Destination[] row = [Destination.Clinic, Destination.Office, Destination.Island, Destination.Calibration];
-        foreach (var destination in row)
-        {
-            var button = scene.Named($"{destination.Name} Button").Transform;
-            var seen = picture.At(button.Position + button.Right * 0.044f, camera);
-            Assert.Equal(destination.Name, row.MinBy(candidate => Distance(Hue(candidate.Color), Hue(seen)))?.Name);
-        }
+        AssertButtonsShow(picture, scene, camera);
 
         // The paving is a single sheet that faces up: from behind, it would not be there at all.
         var lit = floor.Where(probe => !probe.Shaded).Select(probe => picture.At(probe.Point, camera)).ToList();
@@ -46,6 +39,18 @@ public sealed class ProgramTests : IDisposable
             0.85f,
             1
         );
+    }
+
+    [Fact]
+    public void The_window_can_be_resized_and_the_picture_fills_it_at_its_new_shape()
+    {
+        using var scene = StartScene();
+        var camera = HeadCamera(scene);
+        program.LookWhenSettled();
+
+        program.Drive("search --name Velmora windowsize %1 800 600");
+
+        AssertButtonsShow(program.LookWhenSettled(), scene, camera, (800, 600));
     }
 
     [Fact]
@@ -96,13 +101,32 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(program.Errors);
     }
 
-    [Fact]
-    public void Sigterm_ends_the_program_well()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")] // Ctrl+C in a terminal
+    public void A_signal_to_stop_ends_the_program_well(string signal)
     {
         program.LookWhenSettled();
 
-        Assert.Equal(0, program.Terminate());
+        Assert.Equal(0, program.Terminate(signal));
         Assert.Empty(program.Errors);
+    }
+
+    /// <summary>A mirrored picture would swap the colours of the buttons at the two ends of the row.</summary>
+    private static void AssertButtonsShow(
+        Screenshot picture,
+        Stage scene,
+        Camera camera,
+        (int Width, int Height)? window = null
+    )
+    {
+        Destination[] row = [Destination.Clinic, Destination.Office, Destination.Island, Destination.Calibration];
+        foreach (var destination in row)
+        {
+            var button = scene.Named($"{destination.Name} Button").Transform;
+            var seen = picture.At(button.Position + button.Right * 0.044f, camera, window);
+            Assert.Equal(destination.Name, row.MinBy(candidate => Distance(Hue(candidate.Color), Hue(seen)))?.Name);
+        }
     }
 
     private static bool IsGizmoGreen(Color color) => color.G > 0.7f && color.R < 0.45f && color.B < 0.45f;
@@ -124,6 +148,10 @@ public sealed class ProgramTests : IDisposable
         scene.Run(3);
         return scene;
     }
+
+    private static Camera HeadCamera(Stage scene) =>
+        scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()
+        ?? throw new InvalidOperationException("The rig's head has no camera.");
 
     /// <summary>Points of the floor in plain view, and whether the sun reaches them.</summary>
     private static List<(Vector3 Point, bool Shaded)> FloorProbes(Stage scene, Camera camera)

@@ -30,7 +30,7 @@ internal static class HandTemplate
         var isMirrored = !controller.isLeft;
         var hand = parent.Child(isMirrored ? "Right Hand" : "Left Hand");
         var offsetter = hand.Child("Offsetter");
-        var model = hand.Child("Model");
+        var model = offsetter.Child("Model");
         foreach (var knuckle in HandModel.Build(model, isMirrored))
             knuckle.Add<Finger>();
 

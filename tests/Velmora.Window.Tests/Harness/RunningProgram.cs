@@ -118,10 +118,10 @@ public sealed class RunningProgram : IDisposable
         return WaitForExit();
     }
 
-    /// <summary>Sends SIGTERM, and returns the exit code.</summary>
-    public int Terminate()
+    /// <summary>Sends a signal, SIGTERM unless told otherwise, and returns the exit code.</summary>
+    public int Terminate(string signal = "TERM")
     {
-        Command.Terminate(process);
+        Command.Terminate(process, signal);
         return process.ExitCode;
     }
 

@@ -16,8 +16,9 @@ internal static class LeverBench
 
     private static void PennantLever(Model spot)
     {
+        // On the mount, the lever measures the controller's travel in a frame that does not turn with the arm.
         var arm = Arm(spot, "Lever", Palette.Coral);
-        var lever = arm.Add(
+        var lever = arm.Transform.Parent!.Owner.Add(
             new Lever
             {
                 arm = arm.Transform,
@@ -72,10 +73,7 @@ internal static class LeverBench
         Signs.Plaque(spot.At(new Vector3(0, 0.025f, -0.25f), turn: new(45, 0, 0)), "Stiff lever");
     }
 
-    /// <summary>
-    /// A housing and the arm that swings in it. The lever component goes on the arm itself: a holding hand follows
-    /// an anchor under that component's object, and so rides the grip.
-    /// </summary>
+    /// <summary>A housing and the arm that swings in it, under a mount that stays still. A holding hand rides the arm.</summary>
     private static SceneObject Arm(Model spot, string name, Color gripColor)
     {
         spot.Block(Paints.Iron, Vector3.Zero, new(0.16f, 0.02f, 0.24f));
