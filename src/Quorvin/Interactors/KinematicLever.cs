@@ -63,10 +63,19 @@ public sealed class KinematicLever : Grabbable
     protected override void OnFrame()
     {
         // The hand is pinned to the handle, so it is the controller that says where the user wants it.
-        if (Holder?.controller is { } controller && pivot.Exists())
-            targetAngle = Scalar.Clamp(AngleOf(pivot.PointToLocal(controller.Transform.Position)), minAngle, maxAngle);
+        if (Holder is { } hand)
+        {
+            if (hand.controller is { } controller && pivot.Exists())
+                targetAngle = Scalar.Clamp(
+                    AngleOf(pivot.PointToLocal(controller.Transform.Position)),
+                    minAngle,
+                    maxAngle
+                );
+        }
         else if (snapToEnd)
+        {
             SnapToNearEnd();
+        }
 
         MoveTowardsTarget();
         Report();

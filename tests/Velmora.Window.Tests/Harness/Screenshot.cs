@@ -73,6 +73,19 @@ public sealed class Screenshot
         return (float)passed / sampled;
     }
 
+    /// <summary>The share of the picture, from 0 to 1, whose colour has changed since another in a way that passes a test.</summary>
+    public float ShareChanged(Screenshot before, Func<Color, Color, bool> test) =>
+        Cells
+            .Zip(before.Cells)
+            .Average(pair =>
+                test(
+                    new Color(pair.Second.X, pair.Second.Y, pair.Second.Z),
+                    new Color(pair.First.X, pair.First.Y, pair.First.Z)
+                )
+                    ? 1f
+                    : 0f
+            );
+
     /// <summary>The share of the picture, from 0 to 1, whose cells differ in another by more than a threshold.</summary>
     public float DifferenceFrom(Screenshot other, float threshold = 0.08f) =>
         Cells.Zip(other.Cells).Average(pair => Vector3.Distance(pair.First, pair.Second) > threshold ? 1f : 0f);
