@@ -6,6 +6,7 @@ using Velmora.Bench;
     ("idle", IdleBenchmark.Figures),
     ("allocation", Allocation.Figures),
     ("loads", SceneLoads.Figures),
+    ("drawing", Drawing.Figures),
 ];
 
 var names = groups.Select(group => group.Name).ToList();

@@ -1,6 +1,6 @@
 namespace Velmora.Bench;
 
-/// <summary>What is left behind by going from scene to scene.</summary>
+/// <summary>What is left behind by going from scene to scene, drawn in the window as the program draws them.</summary>
 internal static class SceneLoads
 {
     private const double Limit = 1.05;
@@ -8,18 +8,21 @@ internal static class SceneLoads
     public static IEnumerable<Figure> Figures()
     {
         Console.WriteLine("Scene loads");
-        using var scene = new PlayedScene(SceneCatalogue.StartPath);
-        var early = After(scene, loads: 10);
-        var late = After(scene, loads: 90);
+        var window = Screen.Window;
+        using var device = new GlDevice();
+        using var scene = new ShownScene(SceneCatalogue.StartPath, window, device);
+        var early = After(scene, device, loads: 10);
+        var late = After(scene, device, loads: 90);
         return
         [
             new("Managed memory after 100 loads / after 10", late.Megabytes, early.Megabytes, "MB", Limit),
             new("Bodies after 100 loads / after 10", late.Bodies, early.Bodies, "", Limit),
+            new("GPU resources after 100 loads / after 10", late.Resources, early.Resources, "", Limit),
         ];
     }
 
     /// <summary>Goes round the scenes, and ends in the first.</summary>
-    private static (double Megabytes, int Bodies) After(PlayedScene scene, int loads)
+    private static (double Megabytes, int Bodies, int Resources) After(PlayedScene scene, GlDevice device, int loads)
     {
         for (var left = loads - 1; left >= 0; left--)
         {
@@ -28,6 +31,7 @@ internal static class SceneLoads
         }
 
         scene.Log.Clear();
-        return (GC.GetTotalMemory(forceFullCollection: true) / 1e6, scene.Engine.Physics.BodyCount);
+        var megabytes = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
+        return (megabytes, scene.Engine.Physics.BodyCount, device.ResourceCount);
     }
 }

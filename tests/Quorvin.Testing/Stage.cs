@@ -36,7 +36,7 @@ public class Stage : IDisposable
 
     public T Single<T>() => All<T>().Single();
 
-    public void Step(int frames = 1)
+    public virtual void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
             Engine.Step(FrameLength);

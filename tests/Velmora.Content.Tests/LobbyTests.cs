@@ -56,6 +56,28 @@ public sealed class LobbyTests : IDisposable
         Assert.Empty(stage.Log.Problems);
     }
 
+    [Theory]
+    [InlineData(Lobby.Path, "Cube")]
+    [InlineData(Clinic.Path, "First Aid Kit")]
+    [InlineData(Office.Path, "Stapler")]
+    public void Each_place_has_something_to_pick_up(string path, string thing)
+    {
+        if (path != Lobby.Path)
+            stage.Load(path);
+        var body = stage.Objects.First(candidate => candidate.Name == thing).Transform;
+        var resting = body.Position;
+
+        stage.Face(resting);
+        stage.Reach(resting + new Vector3(-0.03f, 0.07f, 0));
+        stage.Desk.Held = Key.LeftMouse;
+        stage.SecondsUntil(() => stage.Rig.rightHand?.GetCurrentStateName() == nameof(Hand_GrabbingState));
+        stage.Desk.Held |= Key.Alt;
+        stage.Run(0.5f, _ => stage.Desk.Move(0, 4));
+
+        Assert.True(body.Position.Y > resting.Y + 0.05f, $"The {thing} was not lifted.");
+        Assert.Empty(stage.Log.Problems);
+    }
+
     [Fact]
     public void Looking_round_presses_nothing()
     {

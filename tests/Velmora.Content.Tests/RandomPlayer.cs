@@ -18,7 +18,10 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// <summary>How far, in metres, a working hand that touches nothing may be from its controller.</summary>
     private const float FarthestLag = 0.1f;
 
-    /// <summary>Metres from the world's origin within which teleports land.</summary>
+    /// <summary>
+    /// Metres from the world's origin within which teleports land, at the height of the feet: a rig put high in the
+    /// air or deep under the ground drops or climbs to it faster than a body may fly, and its hands take a while.
+    /// </summary>
     private const float TeleportRange = 1000;
 
     private const int RememberedActions = 24;
@@ -101,7 +104,10 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         while (!BothHandsWork())
         {
             if (elapsed > Recovery)
-                Assert.Fail($"The hands did not recover in {Recovery} s: {HandStates()}.\n{History()}");
+                Assert.Fail(
+                    $"The hands did not recover in {Recovery} s: {HandStates()}; the rig is at"
+                        + $" {Rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
+                );
             Step();
             elapsed += stage.FrameLength;
         }
@@ -237,11 +243,12 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
 
     private string Teleport()
     {
+        var feet = Rig?.FeetPosition() ?? default;
         var destination = random.Next(4) switch
         {
             0 => new Vector3(Pick(NotFinite), Signed(), Signed()),
-            1 => new Vector3(Signed(), Signed(), Signed()) * TeleportRange,
-            _ => (Rig?.FeetPosition() ?? default) + new Vector3(Signed(), 0, Signed()) * 5,
+            1 => new Vector3(Signed() * TeleportRange, feet.Y, Signed() * TeleportRange),
+            _ => feet + new Vector3(Signed(), Signed() / 5, Signed()) * 5,
         };
         Rig?.TeleportPlayer(destination);
         return $"teleport to {destination}";
@@ -319,6 +326,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
             "; ",
             Hands.Select(hand =>
                 $"{hand.Name} {hand.GetCurrentStateName()} physics {hand.IsPhysics} touching {hand.GetCollisionCount()}"
+                + $" moving at {hand.PhysicsHand?.Velocity}"
                 + $" at {hand.Transform.Position}"
                 + $" controller at {hand.controller?.Transform.Position}"
             )

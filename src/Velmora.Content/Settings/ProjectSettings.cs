@@ -14,7 +14,7 @@ public static class ProjectSettings
             teleportAimerRayVelocity = 6.5f,
             teleportAimerRayLength = 120,
             teleportAimerStartOffset = 0.06f,
-            teleportAimerRayWidth = 0.02f,
+            teleportAimerRayWidth = 0.014f,
             teleportAimerDefaultColor = Color.Hex(0x4FA3FF),
             teleportAimerSuccessColor = Color.Hex(0x12D66B),
             teleportAimerErrorColor = Color.Hex(0xFF3B30),

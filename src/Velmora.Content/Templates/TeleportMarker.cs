@@ -1,6 +1,7 @@
 namespace Velmora.Content;
 
-/// <summary>The mark on a teleport's destination: a ring on the ground under a low veil of light. The aimer tints it.</summary>
+/// <summary>The mark on a teleport's destination: a bright ring round a faint disc, with a dot in the middle. The aimer
+/// tints it.</summary>
 internal static class TeleportMarker
 {
     private const float Radius = 0.42f;
@@ -16,6 +17,8 @@ internal static class TeleportMarker
 
     private static Mesh BuildMesh() =>
         new MeshBuilder()
-            .Add(Shapes.Torus(Radius, 0.02f, Sides), new Pose(Vector3.Up * Lift), Color.White)
+            .Add(Shapes.Torus(Radius, 0.028f, Sides), new Pose(Vector3.Up * Lift), Color.White)
+            .Add(Shapes.Cylinder(Radius, 0.002f, Sides), new Pose(Vector3.Up * Lift), Color.White with { A = 0.22f })
+            .Add(Shapes.Cylinder(0.06f, 0.004f, Sides / 2), new Pose(Vector3.Up * Lift), Color.White)
             .ToMesh("Teleport Marker");
 }

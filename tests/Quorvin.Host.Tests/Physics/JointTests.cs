@@ -12,13 +12,16 @@ public sealed class JointTests : IDisposable
         var hand = stage.Hand(Vector3.Zero);
         var stick = Stick();
         hand.Hold(stick);
+        var fastest = 0f;
 
         stage.Run(
             4,
             time =>
             {
+                // The hand trails its target a little, so the target swings at 3.3 m/s for the hand to pass 3.
+                fastest = MathF.Max(fastest, hand.Body.Velocity.Length());
                 hand.Target = new Pose(
-                    Vector3.Right * 0.3f * MathF.Sin(10 * time),
+                    Vector3.Right * 0.33f * MathF.Sin(10 * time),
                     Quaternion.FromEuler(40 * MathF.Sin(7 * time), 0, 0)
                 );
                 Near.Equal(hand.Transform.Position, stick.Transform.PointToWorld(-Vector3.Forward / 2), 0.005f);
@@ -27,6 +30,7 @@ public sealed class JointTests : IDisposable
         );
 
         Assert.Equal(0, hand.Begins);
+        Assert.InRange(fastest, 3, 3.5f);
     }
 
     [Fact]

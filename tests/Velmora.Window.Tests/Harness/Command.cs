@@ -10,12 +10,12 @@ internal static class Command
         return Process.Start(command) ?? throw new IOException($"{command.FileName} did not start.");
     }
 
-    /// <summary>Sends SIGTERM and waits for the process to end.</summary>
-    public static void Terminate(Process process)
+    /// <summary>Sends a signal, SIGTERM unless told otherwise, and waits for the process to end.</summary>
+    public static void Terminate(Process process, string signal = "TERM")
     {
         if (!process.HasExited)
         {
-            using var kill = Start(new ProcessStartInfo("sh", ["-c", $"kill -TERM {process.Id}"]));
+            using var kill = Start(new ProcessStartInfo("kill", [$"-{signal}", $"{process.Id}"]));
             kill.WaitForExit();
         }
 

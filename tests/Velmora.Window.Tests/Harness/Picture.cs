@@ -13,7 +13,7 @@ public sealed record Picture(int Width, Color[] Pixels)
     /// <summary>The pixel at which a camera shows a world point.</summary>
     public Color At(Vector3 point, Camera camera)
     {
-        var clip = Vector4.Transform(point, camera.WorldToClip((float)Width / Height));
-        return At(0.5f + clip.X / clip.W / 2, 0.5f + clip.Y / clip.W / 2);
+        var place = ViewPoint.Of(point, camera, (float)Width / Height);
+        return At(place.X, place.Y);
     }
 }

@@ -21,6 +21,7 @@ public sealed class RunningProgram : IDisposable
     /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
     private const string WarningColour = "\e[38;2;235;162;3m";
 
+    /// <inheritdoc cref="RunningProgram(string[], bool, bool)"/>
     public RunningProgram(string? scenePath = null, bool hasDisplay = true, bool inTerminal = false)
         : this(scenePath is null ? [] : [scenePath], hasDisplay, inTerminal) { }
 
@@ -117,10 +118,10 @@ public sealed class RunningProgram : IDisposable
         return WaitForExit();
     }
 
-    /// <summary>Sends SIGTERM, and returns the exit code.</summary>
-    public int Terminate()
+    /// <summary>Sends a signal, SIGTERM unless told otherwise, and returns the exit code.</summary>
+    public int Terminate(string signal = "TERM")
     {
-        Command.Terminate(process);
+        Command.Terminate(process, signal);
         return process.ExitCode;
     }
 

@@ -29,12 +29,16 @@ public sealed class Screenshot
 
     private IEnumerable<Vector3> Cells => cells.Cast<Vector3>();
 
-    /// <summary>The mean colour of a few pixels about the place where a camera shows a world point.</summary>
-    public Color At(Vector3 point, Camera camera)
+    /// <summary>
+    /// The mean colour of a few pixels about the place where a camera shows a world point, in a window that fills the
+    /// screen or, if a size is given, lies in its top left corner.
+    /// </summary>
+    public Color At(Vector3 point, Camera camera, (int Width, int Height)? window = null)
     {
         const int reach = 2;
-        var clip = Vector4.Transform(point, camera.WorldToClip((float)width / height));
-        var (x, y) = ((int)((0.5f + clip.X / clip.W / 2) * width), (int)((0.5f - clip.Y / clip.W / 2) * height));
+        var (across, down) = window ?? (width, height);
+        var place = ViewPoint.Of(point, camera, (float)across / down);
+        var (x, y) = ((int)(place.X * across), (int)((1 - place.Y) * down));
         var sum = Vector3.Zero;
         for (var dy = -reach; dy <= reach; dy++)
         for (var dx = -reach; dx <= reach; dx++)
@@ -68,6 +72,19 @@ public sealed class Screenshot
             passed += test(pixelAt(x, y)) ? 1 : 0;
         return (float)passed / sampled;
     }
+
+    /// <summary>The share of the picture, from 0 to 1, whose colour has changed since another in a way that passes a test.</summary>
+    public float ShareChanged(Screenshot before, Func<Color, Color, bool> test) =>
+        Cells
+            .Zip(before.Cells)
+            .Average(pair =>
+                test(
+                    new Color(pair.Second.X, pair.Second.Y, pair.Second.Z),
+                    new Color(pair.First.X, pair.First.Y, pair.First.Z)
+                )
+                    ? 1f
+                    : 0f
+            );
 
     /// <summary>The share of the picture, from 0 to 1, whose cells differ in another by more than a threshold.</summary>
     public float DifferenceFrom(Screenshot other, float threshold = 0.08f) =>

@@ -10,6 +10,10 @@ uniform vec4 _GlobalTexelSize;
 // The square of the waves' pace, in texels a step, at full speed. From one half upwards the grid would ring itself apart.
 const float STIFFEST = 0.45;
 
+// Smooths the height a little every step. The grid carries its finest waves far too slowly, and without this they would
+// linger as fine lines where anything has moved. Above 0.025 the stiffest waves would ring themselves apart.
+const float VISCOSITY = 0.02;
+
 // Waves die out within this share of the patch's side from its edge, so that none comes back.
 const float BEACH = 0.06;
 
@@ -27,7 +31,7 @@ void main() {
     float speed = saturate(SimulationSpeed);
     float curvature = before.x + before.y + after.x + after.y - 4.0 * state.x;
     state.y += STIFFEST * speed * speed * curvature;
-    state.x += state.y;
+    state.x += state.y + VISCOSITY * curvature;
 
     // Water that has only just scrolled into the patch is still.
     float inside = 0.5 - max(abs(at.x - 0.5), abs(at.y - 0.5));

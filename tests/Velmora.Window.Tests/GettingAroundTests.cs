@@ -1,0 +1,56 @@
+using Velmora.Content;
+
+namespace Velmora.Tests;
+
+public sealed class GettingAroundTests
+{
+    [Fact]
+    public void The_keys_walk_and_the_right_button_aims_and_lands_a_teleport()
+    {
+        using var program = new RunningProgram(Showcase.Path);
+        program.WaitForLog("Fallback Initialized.");
+        program.WaitUntil("the view has faded in", () => program.Look().Brightness > 0.4f);
+
+        // Turn round to the seats behind, where the terrace is open, and walk towards them.
+        program.Drive("mousemove_relative -- 1500 0");
+        var standing = Settled(program);
+        program.Drive("keydown w");
+        program.WaitUntil("walking has changed the view", () => program.Look().DifferenceFrom(standing) > 0.3f);
+        program.Drive("keyup w");
+
+        // Turn back to the middle of the terrace, where the arc lands on open floor.
+        program.Drive("mousemove_relative -- -1500 0");
+        var before = Settled(program);
+        program.Drive("mousedown 3");
+        program.WaitUntil("the arc is shown", () => program.Look().ShareChanged(before, TurnedGreen) > 0.003f);
+        program.Drive("mouseup 3");
+        program.WaitUntil("the view fades out", () => program.Look().Brightness < before.Brightness / 2);
+        program.WaitUntil(
+            "the view has faded in somewhere else",
+            () => program.Look() is { Brightness: > 0.4f } after && after.DifferenceFrom(before) > 0.3f
+        );
+    }
+
+    /// <summary>Waits for the view to hold still, and returns it.</summary>
+    private static Screenshot Settled(RunningProgram program)
+    {
+        var last = program.Look();
+        program.WaitUntil(
+            "the view holds still",
+            () =>
+            {
+                var now = program.Look();
+                var isStill = now.DifferenceFrom(last) < 0.02f;
+                last = now;
+                return isStill;
+            }
+        );
+        return last;
+    }
+
+    /// <summary>
+    /// Whether a cell shows some of the arc's green now: the line is thin, and covers only a part of a cell. A green
+    /// over the floor or the sky takes red away and leaves as much green.
+    /// </summary>
+    private static bool TurnedGreen(Color before, Color now) => now.R < before.R - 0.04f && now.G > before.G - 0.01f;
+}
