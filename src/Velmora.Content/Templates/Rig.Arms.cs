@@ -4,7 +4,7 @@ namespace Velmora.Content;
 public static partial class Rig
 {
     /// <summary>Without a device, the right controller rests here, in metres from the eyes; the left one opposite it.</summary>
-    private static readonly Vector3 RestingPlace = new(0.17f, -0.15f, 0.42f);
+    private static readonly Vector3 RestingPlace = new(0.185f, -0.15f, 0.37f);
 
     /// <summary>The desktop fallback moves each controller by this when it takes over.</summary>
     private static readonly Vector3 FallbackMove = new(0, -0.245f, 0.35f);

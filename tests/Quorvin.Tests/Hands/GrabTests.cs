@@ -243,6 +243,25 @@ public sealed class GrabTests : IDisposable
         Assert.Empty(grabbable.Holders);
     }
 
+    [Fact]
+    public void A_controller_that_drops_out_mid_grab_and_comes_back_breaks_nothing()
+    {
+        var ball = stage.Ball(Right.Reach);
+        ball.Owner.Add<Grabbable>();
+        Right.Grab();
+
+        stage.Engine.Xr.Disconnect(Right.Device);
+        stage.Run(1);
+        Right.Device.Release(XrButton.Trigger);
+        stage.Engine.Xr.Connect(Right.Device);
+        stage.Run(1);
+
+        Assert.DoesNotContain(stage.Log.Lines, line => line.Contains(" threw during ", StringComparison.Ordinal));
+        Assert.True(Right.IsFree, Right.Hand.GetStateHistoryDebug());
+        Near.Equal(Right.Controller.Transform.Position, Right.Hand.Transform.Position, 0.01f);
+        Assert.False(ball.IsKinematic);
+    }
+
     private static float Bottom(SceneObject box) =>
         new[] { -1, 1 }
             .SelectMany(x => new[] { -1, 1 }.SelectMany(y => new[] { -1, 1 }.Select(z => new Vector3(x, y, z))))
