@@ -62,7 +62,7 @@ public static class Dunes
         drift.Add(
             new ParticleSystem
             {
-                SharedMaterial = new Material(Shaders.Dust) { Color = Color.Hex(0xFFE2B4) with { A = 0.14f } },
+                SharedMaterial = new Material(Shaders.Dust) { Color = Color.Hex(0xFFE2B4) with { A = 0.22f } },
                 Space = SimulationSpace.World,
                 MaxParticles = 400,
                 Rate = 120,
