@@ -9,16 +9,21 @@ public sealed class ArmSwingTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    [Fact]
-    public void Ten_seconds_of_swinging_both_arms_cover_10_to_40_metres_the_way_they_swing()
+    [Theory]
+    [InlineData(72)]
+    [InlineData(10)] // several physics steps in each frame, and controllers that move once in it
+    public void Ten_seconds_of_swinging_both_arms_cover_10_to_40_metres_the_way_they_swing(float framesPerSecond)
     {
         stage.Rig.ActivatePhysicsMoves();
+        stage.FrameLength = 1 / framesPerSecond;
         var direction = Vector3.Normalize(new Vector3(1, 0, 2));
 
         stage.Swing(seconds: 10, direction);
 
         var walked = stage.RigPosition.Horizontal;
-        output.WriteLine($"Walked {walked.Length():F2} m, {Vector3.Angle(direction, walked):F1} degrees off.");
+        output.WriteLine(
+            $"Walked {walked.Length():F2} m, {Vector3.Angle(direction, walked):F1} degrees off, at {framesPerSecond} frames a second."
+        );
         Assert.InRange(walked.Length(), 10, 40);
         Assert.InRange(Vector3.Angle(direction, walked), 0, 10);
         Assert.Equal(0, stage.RigPosition.Y, tolerance: 0.01f);

@@ -36,6 +36,7 @@ public sealed class GalleryTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("Icosphere", false)]
     [InlineData("Pole sphere hard edges", true)]
+    [InlineData("Cube sphere split faces", true)]
     [InlineData("Cube sphere welded", false)]
     [InlineData("Subdivided cube sphere", true)]
     public void Every_sphere_on_show_can_be_picked_up_and_the_chequer_is_on_those_with_texture_coordinates(

@@ -26,7 +26,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         Grab(block);
         Rig.move?.settings?.walkSpeed = fastWalk;
         var window = 2 * Terrain.chunksVisibleInViewDst + 1;
-        var keptChunks = window * window + Terrain.maxSpareChunks;
+        var (keptChunks, mostChunks) = (window * window + Terrain.maxSpareChunks, 0);
 
         List<Sample> samples = [];
         List<int> shifts = [];
@@ -44,7 +44,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
             {
                 stage.Step();
                 samples.Add(Sample.Of(Rig, block, Terrain));
-                Assert.InRange(Terrain.Transform.Children.Count, 0, keptChunks);
+                mostChunks = Math.Max(mostChunks, Terrain.Transform.Children.Count);
                 if (shifts.Count > 0 && shifts[^1] == samples.Count - 2)
                     AssertBordersMatch();
             }
@@ -56,6 +56,8 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
             FloatingOriginRoot.OnOriginShifted -= Shifted;
         }
 
+        output.WriteLine($"At most {mostChunks} chunks were kept, of {keptChunks} allowed");
+        Assert.InRange(mostChunks, 0, keptChunks);
         Assert.Equal(nameof(Hand_GrabbingState), Rig.rightHand?.GetCurrentStateName());
         var wayBack = stage.Named("Way Back").Transform.Position - Rig.HeadPosition();
         Assert.InRange(wayBack.Horizontal.Length(), 0, 7);
@@ -98,6 +100,58 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         Assert.True(crossed);
         Assert.InRange(highest, 0, 0.002f);
         Assert.InRange(lowest, -0.005f, 0);
+    }
+
+    [Fact]
+    public void The_teleport_lands_on_dune_slopes_too_steep_for_its_clearance_test()
+    {
+        var spot = SteepSpot(fromDegrees: 24, toDegrees: 35);
+        var aimer = stage.Single<TeleportAimer>().Transform;
+        stage.Desk.Held = Key.RightMouse;
+        stage.Step(3);
+
+        // The arc falls short of or beyond what it is pointed at, so the point is moved until it lands on the spot.
+        var (pointAt, aim) = (spot, Rig.LastTeleportAimResult());
+        for (var attempt = 0; attempt < 6 && Vector3.Distance(aim.TeleportPosition, spot) > 0.3f; attempt++)
+        {
+            stage.Face(pointAt, aimer);
+            aim = Rig.LastTeleportAimResult();
+            pointAt += spot - aim.TeleportPosition;
+        }
+
+        Assert.True(aim.IsValidTarget);
+        var slope = Vector3.Angle(aim.Normal, Vector3.Up);
+        stage.Desk.Held |= Key.LeftMouse;
+        stage.Step(3);
+        stage.Desk.Held = Key.None;
+        stage.Run(3);
+
+        output.WriteLine($"Landed on a slope of {slope:F1}°");
+        Assert.InRange(slope, 18, 40);
+        Assert.Equal(0, Vector3.Distance(aim.TeleportPosition.Horizontal, Rig.FeetPosition().Horizontal), 0.3f);
+    }
+
+    /// <summary>A point on dry sand a few metres from the start, whose slope lies between two angles.</summary>
+    private Vector3 SteepSpot(float fromDegrees, float toDegrees)
+    {
+        var (terrain, head) = (Terrain, Rig.HeadPosition());
+        for (var distance = 3f; distance < 8; distance += 0.5f)
+        for (var degrees = 0; degrees < 360; degrees += 10)
+        {
+            var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+            var (x, z) = (head.X + distance * sin, head.Z + distance * cos);
+            float Height(float dx, float dz) => terrain.GetDuneHeight(x + dx, z + dz);
+            var normal = new Vector3(Height(-0.1f, 0) - Height(0.1f, 0), 0.2f, Height(0, -0.1f) - Height(0, 0.1f));
+            if (
+                Vector3.Angle(normal, Vector3.Up) is var slope
+                && slope > fromDegrees
+                && slope < toDegrees
+                && Height(0, 0) > Lagoon.Level + 0.5f
+            )
+                return new Vector3(x, Height(0, 0), z);
+        }
+
+        throw new InvalidOperationException("No slope that steep near the start.");
     }
 
     /// <summary>A place a little way up a steady slope that runs down across the border between chunks along z.</summary>

@@ -22,4 +22,13 @@ public sealed class ShowcaseHandsTests : IDisposable
         Assert.True(stage.Log.Has("MagneticGrabber: Snapped Cube to palm."));
         Assert.Empty(stage.Log.Problems);
     }
+
+    [Fact]
+    public void The_exhibit_hand_dissolves_into_view_once()
+    {
+        stage.Run(2);
+
+        Assert.Equal(1, stage.Log.Count("Hand Dissolve Progress: 1"));
+        Assert.True(stage.Log.Count("Hand Dissolve Progress: ") > 100);
+    }
 }

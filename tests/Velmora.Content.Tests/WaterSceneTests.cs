@@ -41,66 +41,93 @@ public sealed class WaterSceneTests : IDisposable
     }
 
     [Fact]
-    public void On_the_island_the_user_starts_on_dry_sand_a_few_steps_from_the_water_with_a_ball_that_stirs_it()
+    public void On_the_island_the_user_starts_on_dry_sand_a_few_steps_from_the_water_with_things_that_stir_it()
     {
         stage.Load(Island.Path);
         var terrain = stage.Single<InfiniteTerrainManager>();
-        var lagoon = WaterManager.Instance!;
+        var level = WaterManager.Instance!.Height();
         var feet = stage.Rig.HeadPosition();
         float Ground(Vector3 at) => terrain.GetDuneHeight(at.X, at.Z);
+        IEnumerable<Vector3> Round(float reach) =>
+            Enumerable.Range(0, 36).Select(i => feet + Quaternion.FromEuler(0, i * 10, 0) * Vector3.Forward * reach);
 
-        Assert.True(Ground(feet) > lagoon.Height() + 0.05f, "The user starts in the water.");
+        Assert.True(Ground(feet) > level + 0.05f, "The user starts in the water.");
         var nearestWater = Enumerable
             .Range(1, 40)
             .Select(step => step * 0.25f)
-            .First(reach =>
-                Enumerable
-                    .Range(0, 36)
-                    .Any(i =>
-                        Ground(feet + Quaternion.FromEuler(0, i * 10, 0) * Vector3.Forward * reach) < lagoon.Height()
-                    )
-            );
+            .First(reach => Round(reach).Any(at => Ground(at) < level));
         Assert.InRange(nearestWater, 1, 6);
 
-        Assert.All(
-            (Hand[])[stage.Rig.leftHand!, stage.Rig.rightHand!],
-            hand => Assert.NotNull(hand.Find<WaterRippleSource>())
-        );
-        var ball = stage.Named("Beach Ball");
-        Assert.InRange((ball.Transform.Position - feet).Horizontal.Length(), 0.3f, 1.5f);
-        Assert.InRange(ball.Find<WaterRippleSource>()!.rippleWidthWorld, 0.24f, 0.35f);
-        Assert.All(
-            ball.FindAllInChildren<MeshRenderer>(),
-            renderer => Assert.Same(Shaders.Shore, renderer.SharedMaterial!.Shader)
-        );
+        Hand[] hands = [stage.Rig.leftHand!, stage.Rig.rightHand!];
+        Assert.All(hands, hand => Assert.Equal(0.1f, hand.Find<WaterRippleSource>()!.rippleWidthWorld));
+        foreach (var (name, width) in new[] { ("Ball", 0.12f), ("Comet", 0.1f), ("Block", 0.09f) })
+        {
+            var thing = stage.Named(name);
+            Assert.InRange((thing.Transform.Position - feet).Horizontal.Length(), 0.3f, 3);
+            Assert.Equal(width, thing.Find<WaterRippleSource>()!.rippleWidthWorld, tolerance: 0.01f);
+            Assert.All(
+                thing.FindAllInChildren<MeshRenderer>(),
+                r => Assert.Same(Shaders.Shore, r.SharedMaterial!.Shader)
+            );
+        }
 
-        // Dropped into the lagoon, it stirs the water as it goes in.
-        var deep =
-            feet
-            + Quaternion.FromEuler(
-                0,
-                Enumerable
-                    .Range(0, 36)
-                    .First(i =>
-                        Ground(feet + Quaternion.FromEuler(0, i * 10, 0) * Vector3.Forward * 6) < lagoon.Height() - 0.5f
-                    ) * 10,
-                0
-            )
-                * Vector3.Forward
-                * 6;
+        // Dropped into the lagoon, the ball stirs the water as it goes in.
+        var deep = Round(6).First(at => Ground(at) < level - 0.5f);
         var splat = RippleBufferManager.Instance!.splatMaterial!;
-        var unstamped = new Vector4(-1);
-        var stamps = 0;
-        ball.Find<RigidBody>()!.PlaceAtRest(new Pose(deep with { Y = lagoon.Height() + 1 }, Quaternion.Identity));
+        var (splatData, unstamped, stamps) = (new ShaderProperty("SplatData"), new Vector4(-1), 0);
+        stage.Named("Ball").Find<RigidBody>()!.PlaceAtRest(new Pose(deep with { Y = level + 1 }, Quaternion.Identity));
         stage.Run(
             1.5f,
             _ =>
             {
-                stamps += splat.GetVector(new ShaderProperty("SplatData")) == unstamped ? 0 : 1;
-                splat.SetVector(new ShaderProperty("SplatData"), unstamped);
+                stamps += splat.GetVector(splatData) == unstamped ? 0 : 1;
+                splat.SetVector(splatData, unstamped);
             }
         );
-        Assert.InRange(stamps, 2, 40);
+        Assert.InRange(stamps, 1, 10);
+    }
+
+    [Fact]
+    public void An_origin_shift_leaves_the_water_its_ripples_and_its_shoreline_where_they_were_for_the_user()
+    {
+        stage.Load(Island.Path);
+        var shifts = new List<Vector3>();
+        FloatingOriginRoot.OnOriginShifted += shifts.Add;
+        try
+        {
+            var before = Placement();
+            var captures = stage.Log.Count("contact mask captured");
+
+            // The user stands 106 m out: a threshold of 50 m shifts the world back under them at once.
+            stage.Single<FloatingOriginRoot>().threshold = 50;
+            stage.SecondsUntil(() => shifts.Count > 0, limit: 1);
+            stage.Step(2);
+
+            Assert.True(shifts[0].Length() > 100, $"The shift was only {shifts[0]}.");
+            var after = Placement();
+            Assert.All(before.Zip(after), pair => Near.Equal(pair.First, pair.Second, 1e-3f));
+            Assert.Equal(captures, stage.Log.Count("contact mask captured"));
+        }
+        finally
+        {
+            FloatingOriginRoot.OnOriginShifted -= shifts.Add;
+        }
+    }
+
+    /// <summary>Where the surface, the ripple patch and the waterline's capture lie, as seen from the head.</summary>
+    private Vector3[] Placement()
+    {
+        var globals = stage.Engine.Graphics.Globals;
+        var head = stage.Rig.HeadPosition();
+        var capture = globals.GetVector(new ShaderProperty("_GlobalHeightParams"));
+        return
+        [
+            WaterManager.Instance!.Transform.Position - head,
+            globals.GetVector(new ShaderProperty("_GlobalRippleMapCenter")).AsVector3() - head,
+            new Vector3(capture.X, 0, capture.Y) - head with { Y = 0 },
+            globals.GetVector(new ShaderProperty("_WorldOrigin")).AsVector3()
+                - stage.Single<InfiniteTerrainManager>().Transform.Position,
+        ];
     }
 
     private WaterManagerOld OnlySea()

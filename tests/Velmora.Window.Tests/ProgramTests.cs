@@ -112,7 +112,10 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(program.Errors);
     }
 
-    /// <summary>A mirrored picture would swap the colours of the buttons at the two ends of the row.</summary>
+    /// <summary>
+    /// A mirrored picture would swap the colours of the buttons at the two ends of the row. Each cap is looked at
+    /// round its rim, where the hands leave it in plain view.
+    /// </summary>
     private static void AssertButtonsShow(
         Screenshot picture,
         Stage scene,
@@ -120,12 +123,25 @@ public sealed class ProgramTests : IDisposable
         (int Width, int Height)? window = null
     )
     {
+        const float rim = 0.044f;
+        var scenery = new Scenery(scene.All<Renderer>());
+        var eye = camera.Transform.Position;
         Destination[] row = [Destination.Clinic, Destination.Office, Destination.Island, Destination.Calibration];
         foreach (var destination in row)
         {
             var button = scene.Named($"{destination.Name} Button").Transform;
-            var seen = picture.At(button.Position + button.Right * 0.044f, camera, window);
-            Assert.Equal(destination.Name, row.MinBy(candidate => Distance(Hue(candidate.Color), Hue(seen)))?.Name);
+            var seen = ((Vector3[])[button.Right, -button.Right, button.Up, -button.Up])
+                .Select(way => button.Position + way * rim)
+                .Where(point => !scenery.IsUncertain(eye, Vector3.Normalize(point - eye)))
+                .Select(point => picture.At(point, camera, window))
+                .ToList();
+
+            Assert.NotEmpty(seen);
+            Assert.All(
+                seen,
+                color =>
+                    Assert.Equal(destination.Name, row.MinBy(other => Distance(Hue(other.Color), Hue(color)))?.Name)
+            );
         }
     }
 
@@ -153,34 +169,44 @@ public sealed class ProgramTests : IDisposable
         scene.Single<VRManager>().HeadTransform().Owner.Find<Camera>()
         ?? throw new InvalidOperationException("The rig's head has no camera.");
 
-    /// <summary>Points of the floor in plain view, and whether the sun reaches them.</summary>
+    /// <summary>
+    /// Points of the floor in plain view, and whether the sun reaches them. Points near the edge of a shadow, and
+    /// points on inlays of other colours, are left out: only the paving that most of them show counts.
+    /// </summary>
     private static List<(Vector3 Point, bool Shaded)> FloorProbes(Stage scene, Camera camera)
     {
         const float spacing = 0.1f;
+        const float edge = 0.04f;
         var floorHeight = scene.Named("Floor").Transform.Position.Y;
         var scenery = new Scenery(scene.All<Renderer>());
         var towardsSun = Vector3.Normalize(scene.Engine.Graphics.Lighting.SunDirection);
         var eye = camera.Transform.Position;
-        var probes = new List<(Vector3, bool)>();
+        var seen = new List<(Vector3 Point, Renderer Floor, bool Shaded)>();
         for (var x = -4f; x <= 4; x += spacing)
         for (var z = 0.5f; z <= 4.5f; z += spacing)
         {
             var point = new Vector3(x, floorHeight, z);
             var clip = Vector4.Transform(point, camera.WorldToClip(Aspect));
             var sight = Vector3.Normalize(point - eye);
-            var lifted = point + Vector3.Up * 0.01f;
+            var (floor, distance) = scenery.FirstMet(eye, sight);
             if (
-                clip.W <= 0
+                floor is null
+                || clip.W <= 0
                 || MathF.Max(MathF.Abs(clip.X), MathF.Abs(clip.Y)) > 0.95f * clip.W
-                || MathF.Abs(scenery.Distance(eye, sight) - Vector3.Distance(eye, point)) > 0.02f
+                || MathF.Abs(distance - Vector3.Distance(eye, point)) > 0.02f
                 || scenery.IsUncertain(eye, sight)
-                || scenery.IsUncertain(lifted, towardsSun)
             )
                 continue;
 
-            probes.Add((point, float.IsFinite(scenery.Distance(lifted, towardsSun, castersOnly: true))));
+            Vector3[] around = [Vector3.Zero, Vector3.Right, -Vector3.Right, Vector3.Forward, -Vector3.Forward];
+            var lifted = around.Select(way => point + way * edge + Vector3.Up * 0.01f).ToList();
+            var shaded = lifted.Select(from => float.IsFinite(scenery.Distance(from, towardsSun, castersOnly: true)));
+            if (shaded.Distinct().Count() == 1 && !lifted.Any(from => scenery.IsUncertain(from, towardsSun)))
+                seen.Add((point, floor, shaded.First()));
         }
 
+        var paving = seen.GroupBy(probe => probe.Floor).MaxBy(group => group.Count())?.Key;
+        List<(Vector3, bool)> probes = [.. seen.Where(probe => probe.Floor == paving).Select(p => (p.Point, p.Shaded))];
         Assert.InRange(probes.Count(probe => probe.Item2), 20, probes.Count - 20);
         return probes;
     }

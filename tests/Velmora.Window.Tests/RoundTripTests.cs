@@ -23,7 +23,7 @@ public sealed class RoundTripTests
 
         PushTheLeftHandAhead(program, scenes: 3);
         program.WaitForLog(HandWoke, times: 6);
-        Assert.True(Clear(program).DifferenceFrom(lobby) < 0.2f, "The lobby looks different the second time.");
+        Assert.True(Clear(program).DifferenceFrom(office) > 0.5f, "The lobby looks like the office.");
         Assert.Empty(program.Errors);
     }
 

@@ -20,12 +20,14 @@ public static partial class Rig
         var body = root.Child("Body");
         var vr = body.Add(new VRManager { projectSettings = ProjectSettings.Create(), playerRig = root.Transform });
         vr.playerCamera = AddHead(body);
-        vr.move = AddMove(root);
 
         var arms = body.Child("Arms");
         arms.Add(new FollowsMouseLook { rig = vr });
         (vr.leftController, vr.leftHand) = AddArm(root, arms, isLeft: true);
         (vr.rightController, vr.rightHand) = AddArm(root, arms, isLeft: false);
+
+        // After the controllers, which then record each physics step's motion before arm swinging reads it.
+        vr.move = AddMove(root);
 
         AddTeleport(root, vr);
         AddVisualDebugger(parent);

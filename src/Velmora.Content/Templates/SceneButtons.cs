@@ -11,6 +11,9 @@ public static class SceneButtons
     private const float RimThickness = 0.024f;
     private const float IconRadius = 0.036f;
 
+    /// <summary>A button that stands alone forgives a hand that comes a little wide of it.</summary>
+    private const float LoneReach = 0.05f;
+
     /// <summary>
     /// From where the user starts, facing +z: in the lane of the left hand, so that the hand, pushed straight ahead,
     /// meets the button, as it meets the lobby's second button.
@@ -28,11 +31,12 @@ public static class SceneButtons
     public static void BackToLobby(Model model)
     {
         model.Add(Paints.Iron, Shapes.Cone(0.15f, 0.03f, 0.05f), Vector3.Up * 0.025f);
-        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>());
+        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>(), LoneReach);
     }
 
     /// <summary>A labelled button on a stem that rises from the frame's origin.</summary>
-    public static void Add(Model model, Destination destination, VelmoraLobby lobby)
+    /// <param name="sideReach">How far to either side of the rim a hand is still taken to touch the button.</param>
+    public static void Add(Model model, Destination destination, VelmoraLobby lobby, float sideReach = 0)
     {
         model.Rod(Paints.Brass, Vector3.Zero, Vector3.Up * (Height - Radius), 0.008f);
 
@@ -40,7 +44,7 @@ public static class SceneButtons
         root.Layer = Layers.Default;
         var button = AddFace(root, destination);
         button.onPressed.Add(() => destination.Load(lobby));
-        AnswerTouch(root, button);
+        AnswerTouch(root, button, sideReach);
         AnswerTrigger(root, button, destination.Color);
     }
 
@@ -86,12 +90,12 @@ public static class SceneButtons
     }
 
     /// <summary>
-    /// The probe rides at the wrist, a hand's length behind the fingertips, so the zone stands out that far in front:
-    /// the probe is in it by the time the fingertips meet the cap.
+    /// The probe rides at the hand's origin, in its palm, a finger's length behind the fingertips, so the zone stands
+    /// out that far in front: the probe is in it by the time the fingertips meet the cap.
     /// </summary>
-    private static void AnswerTouch(SceneObject root, SceneButton button)
+    private static void AnswerTouch(SceneObject root, SceneButton button, float sideReach)
     {
-        const float reach = 0.22f;
+        const float reach = 0.17f;
         const float behind = 0.03f;
         var zone = root.Child("Zone");
         zone.Layer = Layers.Zone;
@@ -100,7 +104,7 @@ public static class SceneButtons
             {
                 IsTrigger = true,
                 Center = new(0, 0, (behind - reach) / 2),
-                Size = new(2 * RimRadius, 2 * RimRadius + 0.04f, reach + behind),
+                Size = new(2 * (RimRadius + sideReach), 2 * RimRadius + 0.04f, reach + behind),
             }
         );
         zone.Add(

@@ -24,7 +24,7 @@ public static class Island
         var landscape = world.Child("Landscape");
         var terrain = Dunes.AddTo(landscape);
 
-        Lagoon.AddTo(landscape, terrain);
+        Lagoon.AddTo(landscape);
 
         var start = new Vector3(Start.X, terrain.GetDuneHeight(Start.X, Start.Y), Start.Y);
         var rig = Rig.Build(world, start, StartHeading);

@@ -42,19 +42,26 @@ public sealed class KeepAtHand : Component
     {
         // Unlike its forward axis, a head's right axis stays level when it looks straight down.
         var heading = Quaternion.LookingAlong(Vector3.Cross(viewer.Right, Vector3.Up));
-        Vector3[] ways = [place.Horizontal, place.Horizontal with { X = -place.X }, -place.Horizontal];
-        var outward = ways.Select(way => heading * way).FirstOrDefault(IsDry, heading * place.Horizontal);
-        var spot = viewer.Position + outward;
-        return new Pose(
-            spot with
+        Span<Vector3> ways = [place.Horizontal, place.Horizontal with { X = -place.X }, -place.Horizontal];
+        var outward = heading * ways[0];
+        foreach (var way in ways)
+        {
+            var spot = viewer.Position + heading * way;
+            if (ground.GetDuneHeight(spot.X, spot.Z) >= dryAbove)
             {
-                Y = ground.GetDuneHeight(spot.X, spot.Z) + place.Y,
+                outward = heading * way;
+                break;
+            }
+        }
+
+        var chosen = viewer.Position + outward;
+        return new Pose(
+            chosen with
+            {
+                Y = ground.GetDuneHeight(chosen.X, chosen.Z) + place.Y,
             },
             Quaternion.LookingAlong(outward)
         );
-
-        bool IsDry(Vector3 way) =>
-            ground.GetDuneHeight(viewer.Position.X + way.X, viewer.Position.Z + way.Z) >= dryAbove;
     }
 
     private void SetDown(InfiniteTerrainManager ground, Transform viewer)

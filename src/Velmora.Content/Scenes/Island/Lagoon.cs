@@ -15,7 +15,7 @@ public static class Lagoon
     /// Adds the surface, with the ripple patch and the waterline's camera riding on it under the user, in place of the
     /// open sea that the other scenes leave behind.
     /// </summary>
-    public static WaterManager AddTo(SceneObject world, InfiniteTerrainManager terrain)
+    public static WaterManager AddTo(SceneObject world)
     {
         Sea.Remove();
         var globals = world.Engine.Graphics.Globals;
@@ -45,32 +45,7 @@ public static class Lagoon
         AddRipples(water.Child("Ripples"));
         AddWaterline(water.Child("Waterline"), world.Transform);
         water.Add<StirredWater>();
-        AddBall(world, terrain);
         return manager;
-    }
-
-    /// <summary>A beach ball on the sand at the user's right hand, to be thrown in.</summary>
-    private static void AddBall(SceneObject world, InfiniteTerrainManager terrain)
-    {
-        const float radius = 0.12f;
-        Model.Build(
-            world.Child("Shore Things"),
-            things =>
-            {
-                var ball = Props.Ball(things, "Beach Ball", Vector3.Zero, radius, Palette.Coral).Owner;
-
-                // Sand soon stops a ball that rolls, or it would run down the beach into the water by itself.
-                ball.Find<RigidBody>()?.AngularDamping = 8;
-                ball.Add(
-                    new KeepAtHand
-                    {
-                        terrain = terrain,
-                        leash = 14,
-                        place = new(0.45f, radius, 0.6f),
-                    }
-                );
-            }
-        );
     }
 
     private static SceneObject Preview(SceneObject water)

@@ -64,7 +64,7 @@ public static class Lobby
         Signs.Board(
             model.At(new Vector3(2.75f, 0, 3.1f), yaw: 12),
             "Choose a place",
-            $"Touch a button: hold {Signs.Accent("Shift")}\nand push the mouse forward.\n\n"
+            $"Touch a button with a hand:\nhold {Signs.Accent("Shift")} and steer it\nwith the mouse.\n\n"
                 + $"Or hold the {Signs.Accent("right button")},\nrest the arc on it\nand {Signs.Accent("left click")}."
         );
     }

@@ -62,10 +62,10 @@ internal static class Gallery
             ),
             (
                 "Cube sphere\nsplit faces",
-                new NormalizedCubeSphere { subdivision = 7 },
+                new NormalizedCubeSphere { subdivision = 7, UVs = true },
                 Chequered(Palette.Teal, new(2, 2))
             ),
-            ("Cube sphere\nwelded", new NormalizedCubeSphere { subdivision = 4 }, Plain(Palette.Leaf)),
+            ("Cube sphere\nwelded", new NormalizedCubeSphere { subdivision = 4, UVs = false }, Plain(Palette.Leaf)),
             // Across the atlas, whose cells are a third wide and half high, this shows each face its own patch.
             (
                 "Subdivided\ncube sphere",
@@ -173,11 +173,11 @@ internal static class Gallery
     /// <summary>Tiles are only seen: the terrace under them is what one walks on.</summary>
     private static void Floor(Model gallery, Vector3 centre, FloorTiler.FloorShape shape, string name, Color color)
     {
-        const float tileSize = 0.4f;
+        const float tileSize = 0.3f;
         var tile = new Template(
             "Tile",
             slab =>
-                Model.Build(slab, model => model.Block(Paints.Stone(color), Vector3.Zero, new(0.37f, 0.012f, 0.37f)))
+                Model.Build(slab, model => model.Block(Paints.Stone(color), Vector3.Zero, new(0.275f, 0.012f, 0.275f)))
         );
         gallery
             .Child(name, centre)

@@ -26,7 +26,7 @@ public static class Showcase
         Model.Build(floor.Child("Hand Exhibits"), HandExhibits.Build);
         Model.Build(floor.Child("Lever Bench", new(2.3f, 0, 2.1f), new(0, 48, 0)), LeverBench.Build);
 
-        // RESERVED rig at the origin of the floor; dissolve exhibit at (3.6, 0, -0.2), turned 95 (model)
+        Model.Build(floor.Child("Dissolve Exhibit", new(3.6f, 0, -0.2f), new(0, 95, 0)), DissolveExhibit.Build);
 
         Sea.AddTo(scene);
 

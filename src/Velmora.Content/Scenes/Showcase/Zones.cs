@@ -40,7 +40,7 @@ internal static class Zones
     {
         Architecture.Inlay(spot, Paints.Stone(color), Radius, width: 0.1f);
         spot.Cylinder(
-            Paints.Glass(color with { A = 0.18f }),
+            Paints.Glass(color with { A = 0.26f }),
             Vector3.Up * (Bottom + Top) / 2,
             Radius,
             Top - Bottom,
@@ -48,7 +48,7 @@ internal static class Zones
         );
         foreach (var height in (float[])[Bottom, Top])
             spot.Add(Paints.Glow(color), Shapes.Torus(Radius, 0.012f, sides: 32), Vector3.Up * height);
-        Signs.Board(spot.At(new Vector3(0, 0, 1.1f)), title, body, textSize: 0.07f, clearance: 1.05f);
+        Signs.Board(spot.At(new Vector3(0, 0, 1.7f)), title, body, textSize: 0.07f, clearance: 1.05f);
 
         var zone = spot.Child(title);
         zone.Layer = Layers.Zone;
