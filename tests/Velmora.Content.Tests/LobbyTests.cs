@@ -39,13 +39,14 @@ public sealed class LobbyTests : IDisposable
     [Theory]
     [InlineData(Office.Path)]
     [InlineData(Clinic.Path)]
-    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_room_back(string room)
+    [InlineData(Showcase.Path)]
+    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_scene_back(string room)
     {
-        if (room == Clinic.Path)
+        if (room != Office.Path)
             stage.Load(room);
 
         PushTheLeftHandAhead();
-        Assert.Equal(room == Clinic.Path ? Lobby.Path : Office.Path, stage.Engine.ScenePath);
+        Assert.Equal(room == Office.Path ? Office.Path : Lobby.Path, stage.Engine.ScenePath);
 
         if (room == Office.Path)
         {
