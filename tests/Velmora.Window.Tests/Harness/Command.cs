@@ -4,13 +4,19 @@ namespace Velmora.Tests;
 
 internal static class Command
 {
+    /// <summary>How long a process may take to end once signalled; only a process that ignores the signal needs it.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     public static Process Start(ProcessStartInfo command)
     {
         command.RedirectStandardOutput = command.RedirectStandardError = true;
         return Process.Start(command) ?? throw new IOException($"{command.FileName} did not start.");
     }
 
-    /// <summary>Sends a signal, SIGTERM unless told otherwise, and waits for the process to end.</summary>
+    /// <summary>
+    /// Sends a signal, SIGTERM unless told otherwise, and waits for the process to end. One that outlasts the patience
+    /// is killed, and the wait fails.
+    /// </summary>
     public static void Terminate(Process process, string signal = "TERM")
     {
         if (!process.HasExited)
@@ -19,6 +25,14 @@ internal static class Command
             kill.WaitForExit();
         }
 
-        process.WaitForExit();
+        if (process.WaitForExit(Patience))
+        {
+            // Once more without a limit, which also waits for the last of its output to be read.
+            process.WaitForExit();
+            return;
+        }
+
+        process.Kill(entireProcessTree: true);
+        throw new TimeoutException($"{process.StartInfo.FileName} did not end on SIG{signal}.");
     }
 }
