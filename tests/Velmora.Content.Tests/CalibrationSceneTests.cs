@@ -84,6 +84,20 @@ public sealed class CalibrationSceneTests : IDisposable
         Near.Equal(before.rotationOffset, after.rotationOffset, 0.1f);
     }
 
+    [Fact]
+    public void The_model_stays_within_reach_of_its_controller_however_far_the_left_hand_goes()
+    {
+        TakeTheLeftHand();
+        stage.Desk.Held = Key.LeftMouse;
+        stage.Step(2);
+        stage.Desk.Held |= Key.Shift;
+        stage.Run(0.2f, _ => stage.Desk.Move(5000, 0));
+        stage.Desk.Held = Key.None;
+        stage.Step(2);
+
+        Assert.InRange(HandSettings.Shared.positionOffset.Length(), 0.05f, 0.5f + 1e-4f);
+    }
+
     private void TakeTheLeftHand()
     {
         stage.Desk.Held = Key.Space;

@@ -12,6 +12,12 @@ public sealed class HandCalibrationManager : SceneStart
     /// <summary>Scale factor for adjustments. 0.1 means moving the controller 10cm moves the offset 1cm.</summary>
     public float sensitivity = 0.1f;
 
+    /// <summary>
+    /// Metres from its controller within which the model stays. Farther is no calibration: the hand's colliders, and
+    /// so its mass, go with the model, and a hand that turns about a distant centre of mass swings far and fast.
+    /// </summary>
+    private const float FarthestModel = 0.5f;
+
     private VRManager? vr;
     private bool isCalibrating;
 
@@ -46,6 +52,7 @@ public sealed class HandCalibrationManager : SceneStart
             TurnAboutPalm(handSettings, hand, input.Rotation * start.Rotation.Inverted);
         else
             Shift(handSettings, hand, input.Position - start.Position);
+        handSettings.positionOffset = handSettings.positionOffset.LimitedTo(FarthestModel);
         hand.EditorApplyHandOffset();
     }
 
