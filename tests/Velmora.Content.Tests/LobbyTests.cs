@@ -26,6 +26,7 @@ public sealed class LobbyTests : IDisposable
     [InlineData("Clinic", Clinic.Path)]
     [InlineData("Office", Office.Path)]
     [InlineData("Showcase", Showcase.Path)]
+    [InlineData("Island", Island.Path)]
     public void So_does_the_trigger_while_the_arc_rests_on_a_button(string button, string path)
     {
         Shoot(button);
@@ -39,13 +40,15 @@ public sealed class LobbyTests : IDisposable
     [Theory]
     [InlineData(Office.Path)]
     [InlineData(Clinic.Path)]
-    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_room_back(string room)
+    [InlineData(Showcase.Path)]
+    [InlineData(Island.Path)]
+    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_scene_back(string room)
     {
-        if (room == Clinic.Path)
+        if (room != Office.Path)
             stage.Load(room);
 
         PushTheLeftHandAhead();
-        Assert.Equal(room == Clinic.Path ? Lobby.Path : Office.Path, stage.Engine.ScenePath);
+        Assert.Equal(room == Office.Path ? Office.Path : Lobby.Path, stage.Engine.ScenePath);
 
         if (room == Office.Path)
         {

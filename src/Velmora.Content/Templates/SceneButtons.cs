@@ -18,7 +18,10 @@ public static class SceneButtons
     /// From where the user starts, facing +z: in the lane of the left hand, so that the hand, pushed straight ahead,
     /// meets the button, as it meets the lobby's second button.
     /// </summary>
-    private static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
+    public static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
+
+    /// <summary>How far a post runs into the ground under its origin, in metres: down into any dip it stands over.</summary>
+    private const float PostDepth = 1;
 
     /// <summary>The lobby's button, on its stand in front of the user's start, and turned to face the user.</summary>
     public static void WayBack(SceneObject floor, Vector3 start)
@@ -31,6 +34,16 @@ public static class SceneButtons
     public static void BackToLobby(Model model)
     {
         model.Add(Paints.Iron, Shapes.Cone(0.15f, 0.03f, 0.05f), Vector3.Up * 0.025f);
+        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>(), LoneReach);
+    }
+
+    /// <summary>
+    /// A button that leads to the lobby, on a post driven into uneven ground, so that the button can be set at the
+    /// height of the hands whatever the ground does below it. It takes the whole model for itself.
+    /// </summary>
+    public static void PostToLobby(Model model)
+    {
+        model.Rod(Paints.Brass, Vector3.Down * PostDepth, Vector3.Zero, 0.008f);
         Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>(), LoneReach);
     }
 

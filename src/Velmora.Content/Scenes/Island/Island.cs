@@ -40,11 +40,22 @@ public static class Island
     /// The way back to the lobby, and a few things to throw. Each is set down at the user's side again once it has
     /// been left behind, so that all of them go along however far one walks.
     /// </summary>
+    /// <remarks>
+    /// The way back starts where it stands in every scene, in the lane of the left hand, with its button at the height
+    /// of the resting hands. Set down again, it comes ahead and to the left, in view but out of the way of someone who
+    /// walks on, whose hand would otherwise meet it.
+    /// </remarks>
     private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Transform head)
     {
         var wayBack = world.Child("Way Back");
-        Model.Build(wayBack, SceneButtons.BackToLobby);
-        SetDown(wayBack, new KeepAtHand { leash = 6, place = new(-0.85f, 0, 1.1f) });
+        Model.Build(wayBack, SceneButtons.PostToLobby);
+        var keeper = new KeepAtHand
+        {
+            leash = 6,
+            place = new(-0.85f, -Rig.EyeHeight, 1.1f),
+            heightFromEyes = true,
+        };
+        SetDown(wayBack, keeper, first: SceneButtons.WayBackPlace with { Y = keeper.place.Y });
 
         Model.Build(
             world.Child("Props"),
@@ -68,11 +79,12 @@ public static class Island
             }
         );
 
-        void SetDown(SceneObject thing, KeepAtHand keeper)
+        void SetDown(SceneObject thing, KeepAtHand keeper, Vector3? first = null)
         {
             (keeper.terrain, keeper.dryAbove) = (terrain, DryGround);
             thing.Add(keeper);
-            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, keeper.place, DryGround);
+            var place = first ?? keeper.place;
+            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, place, DryGround, keeper.heightFromEyes);
         }
     }
 }

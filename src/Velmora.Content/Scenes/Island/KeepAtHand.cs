@@ -17,6 +17,12 @@ public sealed class KeepAtHand : Component
     /// </summary>
     public Vector3 place = new(-1.2f, 0, 0.2f);
 
+    /// <summary>
+    /// Whether the height of <see cref="place"/> is measured from the viewer's eyes rather than from the sand, for a
+    /// thing that must meet the hands however the sand rises and falls.
+    /// </summary>
+    public bool heightFromEyes;
+
     /// <summary>The lowest ground, in metres, that it is set down on when there is higher ground to either side.</summary>
     public float dryAbove = float.NegativeInfinity;
 
@@ -38,7 +44,14 @@ public sealed class KeepAtHand : Component
     /// Where a thing kept at <paramref name="place"/> arrives beside the viewer: there, or else mirrored to the other
     /// side or behind, whichever is the first on ground above <paramref name="dryAbove"/>.
     /// </summary>
-    public static Pose SpotBeside(InfiniteTerrainManager ground, Transform viewer, Vector3 place, float dryAbove)
+    /// <param name="fromEyes">Whether the height of <paramref name="place"/> is measured from the viewer's eyes.</param>
+    public static Pose SpotBeside(
+        InfiniteTerrainManager ground,
+        Transform viewer,
+        Vector3 place,
+        float dryAbove,
+        bool fromEyes = false
+    )
     {
         // Unlike its forward axis, a head's right axis stays level when it looks straight down.
         var heading = Quaternion.LookingAlong(Vector3.Cross(viewer.Right, Vector3.Up));
@@ -58,7 +71,7 @@ public sealed class KeepAtHand : Component
         return new Pose(
             chosen with
             {
-                Y = ground.GetDuneHeight(chosen.X, chosen.Z) + place.Y,
+                Y = (fromEyes ? viewer.Position.Y : ground.GetDuneHeight(chosen.X, chosen.Z)) + place.Y,
             },
             Quaternion.LookingAlong(outward)
         );
@@ -66,7 +79,7 @@ public sealed class KeepAtHand : Component
 
     private void SetDown(InfiniteTerrainManager ground, Transform viewer)
     {
-        Transform.Pose = SpotBeside(ground, viewer, place, dryAbove);
+        Transform.Pose = SpotBeside(ground, viewer, place, dryAbove, heightFromEyes);
         Find<RigidBody>()?.PlaceAtRest(Transform.Pose);
         Find<TrailRenderer>()?.Clear();
     }
