@@ -40,9 +40,7 @@ public sealed class LobbyTests : IDisposable
     [Theory]
     [InlineData(Office.Path)]
     [InlineData(Clinic.Path)]
-    [InlineData(Showcase.Path)]
-    [InlineData(Island.Path)]
-    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_scene_back(string room)
+    public void The_left_hand_pushed_straight_ahead_goes_to_the_office_and_from_each_room_back(string room)
     {
         if (room != Office.Path)
             stage.Load(room);
@@ -56,6 +54,25 @@ public sealed class LobbyTests : IDisposable
             Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
         }
 
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>Where one can walk, the way back stands aside, so that a walk straight on from the start stays.</summary>
+    [Theory]
+    [InlineData(Showcase.Path, 4)] // into the table of props
+    [InlineData(Island.Path, 9)]
+    public void Walking_straight_on_passes_the_way_back(string path, float seconds)
+    {
+        stage.Load(path);
+        var start = stage.Rig.FeetPosition();
+
+        stage.Desk.Held = Key.W;
+        stage.Run(seconds);
+        stage.Desk.Held = Key.None;
+        stage.Run(1);
+
+        Assert.Equal(path, stage.Engine.ScenePath);
+        Assert.True(Vector3.Distance(start, stage.Rig.FeetPosition()) > 0.3f, "The user did not walk.");
         Assert.Empty(stage.Log.Problems);
     }
 

@@ -23,6 +23,9 @@ public static class HandPanel
 
     private const float Chip = 0.0068f;
 
+    /// <summary>Of the whole panel, so that beside a hand at rest it stays inside a 1280×720 view.</summary>
+    private const float Scale = 0.85f;
+
     private static readonly Color Background = Palette.Ink;
     private static readonly Color Heading = Color.Hex(0x7FE0D8);
     private static readonly Color Quiet = Color.Hex(0x9FB1BA);
@@ -44,6 +47,7 @@ public static class HandPanel
     public static SceneObject Build(SceneObject controller, bool isLeft)
     {
         var root = controller.Child("Debug Panel");
+        root.Transform.LocalScale = new Vector3(Scale);
         root.SetActive(false);
         var panel = root.Add<HandDebugUI>();
 

@@ -20,21 +20,40 @@ public static class SceneButtons
     /// </summary>
     public static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
 
+    /// <summary>
+    /// From where the user starts, facing +z: in view to the left, but clear of the left hand's lane, where walking
+    /// straight on would press the button.
+    /// </summary>
+    public static readonly Vector3 WalkersWayBackPlace = new(-0.75f, 0, 0.95f);
+
+    /// <summary>
+    /// Of the button's centre above the floor, in metres, where it stands aside: low enough that the left hand's
+    /// panel, which hangs above and outside the hand, leaves it in view.
+    /// </summary>
+    public const float WalkersWayBackHeight = 1.3f;
+
     /// <summary>How far a post runs into the ground under its origin, in metres: down into any dip it stands over.</summary>
     private const float PostDepth = 1;
 
     /// <summary>The lobby's button, on its stand in front of the user's start, and turned to face the user.</summary>
-    public static void WayBack(SceneObject floor, Vector3 start)
+    /// <param name="place">From the start, facing +z; by default in the lane of the left hand.</param>
+    /// <param name="height">Of the button's centre above the floor, in metres.</param>
+    public static void WayBack(SceneObject floor, Vector3 start, Vector3? place = null, float height = Height)
     {
-        var yaw = float.RadiansToDegrees(MathF.Atan2(WayBackPlace.X, WayBackPlace.Z));
-        Model.Build(floor.Child("Way Back", start + WayBackPlace, new(0, yaw, 0)), BackToLobby);
+        var offset = place ?? WayBackPlace;
+        var yaw = float.RadiansToDegrees(MathF.Atan2(offset.X, offset.Z));
+        Model.Build(floor.Child("Way Back", start + offset, new(0, yaw, 0)), model => BackToLobby(model, height));
     }
 
     /// <summary>A button on its stand that leads to the lobby. It takes the whole model for itself.</summary>
-    public static void BackToLobby(Model model)
+    public static void BackToLobby(Model model) => BackToLobby(model, Height);
+
+    /// <inheritdoc cref="BackToLobby(Model)"/>
+    /// <param name="height">Of the button's centre above the stand's foot, in metres.</param>
+    public static void BackToLobby(Model model, float height)
     {
         model.Add(Paints.Iron, Shapes.Cone(0.15f, 0.03f, 0.05f), Vector3.Up * 0.025f);
-        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>(), LoneReach);
+        Add(model, Destination.Lobby, model.Owner.Add<VelmoraLobby>(), LoneReach, height);
     }
 
     /// <summary>
@@ -49,11 +68,18 @@ public static class SceneButtons
 
     /// <summary>A labelled button on a stem that rises from the frame's origin.</summary>
     /// <param name="sideReach">How far to either side of the rim a hand is still taken to touch the button.</param>
-    public static void Add(Model model, Destination destination, VelmoraLobby lobby, float sideReach = 0)
+    /// <param name="height">Of the button's centre above the frame's origin, in metres.</param>
+    public static void Add(
+        Model model,
+        Destination destination,
+        VelmoraLobby lobby,
+        float sideReach = 0,
+        float height = Height
+    )
     {
-        model.Rod(Paints.Brass, Vector3.Zero, Vector3.Up * (Height - Radius), 0.008f);
+        model.Rod(Paints.Brass, Vector3.Zero, Vector3.Up * (height - Radius), 0.008f);
 
-        var root = model.Child($"{destination.Name} Button", Vector3.Up * Height);
+        var root = model.Child($"{destination.Name} Button", Vector3.Up * height);
         root.Layer = Layers.Default;
         var button = AddFace(root, destination);
         button.onPressed.Add(() => destination.Load(lobby));

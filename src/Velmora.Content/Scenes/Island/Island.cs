@@ -41,9 +41,8 @@ public static class Island
     /// been left behind, so that all of them go along however far one walks.
     /// </summary>
     /// <remarks>
-    /// The way back starts where it stands in every scene, in the lane of the left hand, with its button at the height
-    /// of the resting hands. Set down again, it comes ahead and to the left, in view but out of the way of someone who
-    /// walks on, whose hand would otherwise meet it.
+    /// The way back stands ahead and to the left, with its button at the height of the resting hands: in view, but
+    /// out of the way of someone who walks on, whose hand would otherwise meet it.
     /// </remarks>
     private static void Camp(SceneObject world, InfiniteTerrainManager terrain, Transform head)
     {
@@ -55,7 +54,7 @@ public static class Island
             place = new(-0.85f, -Rig.EyeHeight, 1.1f),
             heightFromEyes = true,
         };
-        SetDown(wayBack, keeper, first: SceneButtons.WayBackPlace with { Y = keeper.place.Y });
+        SetDown(wayBack, keeper);
 
         Model.Build(
             world.Child("Props"),
@@ -79,12 +78,11 @@ public static class Island
             }
         );
 
-        void SetDown(SceneObject thing, KeepAtHand keeper, Vector3? first = null)
+        void SetDown(SceneObject thing, KeepAtHand keeper)
         {
             (keeper.terrain, keeper.dryAbove) = (terrain, DryGround);
             thing.Add(keeper);
-            var place = first ?? keeper.place;
-            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, place, DryGround, keeper.heightFromEyes);
+            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, keeper.place, DryGround, keeper.heightFromEyes);
         }
     }
 }

@@ -22,7 +22,7 @@ public static class Showcase
         Rig.StartWith<HandPhysicsTest, TestPhysicsControls>(scene);
 
         Model.Build(floor.Child("Yard"), Yard.Build);
-        SceneButtons.WayBack(floor, Vector3.Zero);
+        SceneButtons.WayBack(floor, Vector3.Zero, SceneButtons.WalkersWayBackPlace, SceneButtons.WalkersWayBackHeight);
         Model.Build(floor.Child("Hand Exhibits"), HandExhibits.Build);
         Model.Build(floor.Child("Lever Bench", new(2.3f, 0, 2.1f), new(0, 48, 0)), LeverBench.Build);
 
