@@ -54,6 +54,50 @@ public sealed class CalibrationSceneTests : IDisposable
         Assert.Contains("Rotation", readout.Text);
     }
 
+    /// <summary>
+    /// The offset measures the hands against each other, not the rig's travel: a right hand that rode a calibration
+    /// a kilometre away kept its model a kilometre from itself, and physics then flung the hand about that far-off
+    /// centre of mass.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Carrying_the_rig_while_calibrating_leaves_the_offset_alone(bool isTurning)
+    {
+        TakeTheLeftHand();
+        if (isTurning)
+        {
+            stage.Desk.Held = Key.X;
+            stage.Step(2);
+        }
+
+        stage.Desk.Held = Key.LeftMouse;
+        stage.Step(2);
+        var before = (HandSettings.Shared.positionOffset, HandSettings.Shared.rotationOffset);
+        stage.Rig.TeleportPlayer(stage.Rig.FeetPosition() + new Vector3(30, 0, -40));
+        stage.Run(0.5f);
+        var after = (HandSettings.Shared.positionOffset, HandSettings.Shared.rotationOffset);
+        stage.Desk.Held = Key.None;
+        stage.Step(2);
+
+        Near.Equal(before.positionOffset, after.positionOffset, 1e-3f);
+        Near.Equal(before.rotationOffset, after.rotationOffset, 0.1f);
+    }
+
+    [Fact]
+    public void The_model_stays_within_reach_of_its_controller_however_far_the_left_hand_goes()
+    {
+        TakeTheLeftHand();
+        stage.Desk.Held = Key.LeftMouse;
+        stage.Step(2);
+        stage.Desk.Held |= Key.Shift;
+        stage.Run(0.2f, _ => stage.Desk.Move(5000, 0));
+        stage.Desk.Held = Key.None;
+        stage.Step(2);
+
+        Assert.InRange(HandSettings.Shared.positionOffset.Length(), 0.05f, 0.5f + 1e-4f);
+    }
+
     private void TakeTheLeftHand()
     {
         stage.Desk.Held = Key.Space;

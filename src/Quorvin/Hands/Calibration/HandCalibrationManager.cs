@@ -12,13 +12,22 @@ public sealed class HandCalibrationManager : SceneStart
     /// <summary>Scale factor for adjustments. 0.1 means moving the controller 10cm moves the offset 1cm.</summary>
     public float sensitivity = 0.1f;
 
+    /// <summary>
+    /// Metres from its controller within which the model stays. Farther is no calibration: the hand's colliders, and
+    /// so its mass, go with the model, and a hand that turns about a distant centre of mass swings far and fast.
+    /// </summary>
+    private const float FarthestModel = 0.5f;
+
     private VRManager? vr;
     private bool isCalibrating;
-    private Vector3 startInputPos;
-    private Quaternion startInputRot;
-    private Vector3 startHandModelWorldPos;
-    private Quaternion startHandModelWorldRot;
-    private Vector3 startPivotWorldPos;
+
+    /// <summary>The left controller's pose on the rig at the press, so that the rig's own travel does not count.</summary>
+    private Pose startInput;
+
+    /// <summary>The model's pose and the palm, on the right hand at the press, so that they go where the hand goes.</summary>
+    private Vector3 startHandModelPos;
+    private Quaternion startHandModelRot;
+    private Vector3 startPivotPos;
     private Vector3 startTargetOffsetPos;
 
     /// <summary>Whether the left controller turns the model about its palm, rather than moves it.</summary>
@@ -30,15 +39,20 @@ public sealed class HandCalibrationManager : SceneStart
     private Transform? InputTransform => vr?.leftController.OrNull()?.Transform;
     private Hand? CalibratedHand => vr?.rightHand.OrNull();
 
+    /// <summary>Where the rig stands: walking, teleports and shifts of the world carry both controllers with it.</summary>
+    private Pose RigPose => vr?.RigTransform().Pose ?? Pose.Identity;
+
     protected override void OnFrame()
     {
         if (!isCalibrating || handSettings is null || InputTransform is not { } input || CalibratedHand is not { } hand)
             return;
 
+        var start = RigPose * startInput;
         if (isRotationMode)
-            TurnAboutPalm(handSettings, hand, input.Rotation * startInputRot.Inverted);
+            TurnAboutPalm(handSettings, hand, input.Rotation * start.Rotation.Inverted);
         else
-            Shift(handSettings, hand, input.Position - startInputPos);
+            Shift(handSettings, hand, input.Position - start.Position);
+        handSettings.positionOffset = handSettings.positionOffset.LimitedTo(FarthestModel);
         hand.EditorApplyHandOffset();
     }
 
@@ -51,12 +65,11 @@ public sealed class HandCalibrationManager : SceneStart
             return;
         }
 
-        (startInputPos, startInputRot) = input.Pose;
+        startInput = RigPose.Inverted * input.Pose;
         startTargetOffsetPos = handSettings.positionOffset;
-        startHandModelWorldPos = hand.Transform.PointToWorld(hand.MirroredPosition(handSettings.positionOffset));
-        startHandModelWorldRot =
-            hand.Transform.Rotation * Quaternion.FromEuler(hand.MirroredAngles(handSettings.rotationOffset));
-        startPivotWorldPos = hand.GetAttachmentPoint(AttachmentPoint.Palm).Position;
+        startHandModelPos = hand.MirroredPosition(handSettings.positionOffset);
+        startHandModelRot = Quaternion.FromEuler(hand.MirroredAngles(handSettings.rotationOffset));
+        startPivotPos = hand.Transform.PointToLocal(hand.GetAttachmentPoint(AttachmentPoint.Palm).Position);
         isCalibrating = true;
     }
 
@@ -89,8 +102,12 @@ public sealed class HandCalibrationManager : SceneStart
     private void TurnAboutPalm(HandSettingsSO settings, Hand hand, Quaternion inputTurn)
     {
         var turn = Quaternion.Mix(Quaternion.Identity, inputTurn, sensitivity);
-        var position = startPivotWorldPos + turn * (startHandModelWorldPos - startPivotWorldPos);
-        var rotation = hand.Transform.Rotation.Inverted * turn * startHandModelWorldRot;
+        var (pivot, model) = (
+            hand.Transform.PointToWorld(startPivotPos),
+            hand.Transform.PointToWorld(startHandModelPos)
+        );
+        var position = pivot + turn * (model - pivot);
+        var rotation = hand.Transform.Rotation.Inverted * turn * hand.Transform.Rotation * startHandModelRot;
         var angles = hand.MirroredAngles(rotation.Euler);
 
         settings.positionOffset = hand.MirroredPosition(hand.Transform.PointToLocal(position));
