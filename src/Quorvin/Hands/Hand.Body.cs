@@ -64,10 +64,10 @@ public sealed partial class Hand
         if (RB is null || !controller.Exists())
             return;
 
-        MakeSolidUnlessHolding();
         RB.Interpolation = BodyInterpolation.Interpolate;
         RB.CollisionDetection = CollisionDetection.Continuous;
         RB.IsKinematic = false;
+        RestoreColliders();
 
         // Far more than a hand's real inertia, so that a touch on a fingertip does not spin it.
         RB.InertiaTensor = Vector3.One;
@@ -112,5 +112,10 @@ public sealed partial class Hand
             collider.Material = useFriction ? handSettings.physicMaterialInteract : handSettings.physicMaterialSlippery;
     }
 
-    private void MakeSolidUnlessHolding() => ToggleColliders(currentState is not { KeepsHandHollow: true });
+    /// <summary>
+    /// Gives the colliders the layer that the hand's body and state call for: solid on a dynamic body, hollow on a
+    /// kinematic one, which would shove the world aside, and hollow while the state is taking or holding something.
+    /// </summary>
+    internal void RestoreColliders() =>
+        ToggleColliders(RB is { IsKinematic: false } && currentState is not { KeepsHandHollow: true });
 }

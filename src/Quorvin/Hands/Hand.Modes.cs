@@ -19,6 +19,12 @@ public sealed partial class Hand
     /// <summary>Where the model goes when the waiting kinematic switch completes.</summary>
     private HandVisual.snapToType? pendingSnap;
 
+    /// <summary>
+    /// Set while something other than the hand's own states, such as a zone, has put the hand on its controller. It
+    /// stays there, whatever the states do, until a switch to physics mode lets it go.
+    /// </summary>
+    private bool isHeldOnController;
+
     public HandMode CurrentHandMode => handMode;
     public bool IsKinematic => handMode == HandMode.Kinematic;
     public bool IsPhysics => handMode == HandMode.Physics;
@@ -30,6 +36,9 @@ public sealed partial class Hand
     /// <summary>Follows a target exactly, from the next physics step on.</summary>
     public void SwitchToKinematicMode(Transform? target, HandVisual.snapToType visualHandSnapTo)
     {
+        if (target == controller?.Transform && currentState is not (null or Hand_HollowState))
+            isHeldOnController = true;
+
         if (IsKinematic && target == kinematicTarget)
             return;
 
@@ -49,6 +58,7 @@ public sealed partial class Hand
     /// <summary>Follows the controller by physics, from now on.</summary>
     public void SwitchToPhysicsMode()
     {
+        isHeldOnController = false;
         if (IsPhysics)
             return;
 
@@ -58,6 +68,18 @@ public sealed partial class Hand
         visualHand?.SnapTo(HandVisual.snapToType.Hand);
         ActivatePhysics();
         handMode = requestedMode = HandMode.Physics;
+    }
+
+    /// <summary>
+    /// The following that the free, taking and holding states ask for: by physics, unless the hand is held on its
+    /// controller, where it then stays.
+    /// </summary>
+    internal void FollowFreely()
+    {
+        if (isHeldOnController)
+            SwitchToKinematicMode();
+        else
+            SwitchToPhysicsMode();
     }
 
     public void KinematicModeUpdate()

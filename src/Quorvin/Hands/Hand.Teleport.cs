@@ -71,7 +71,7 @@ public sealed partial class Hand
         body.WakeUp();
 
         yield return Wait.PhysicsStep;
-        MakeSolidUnlessHolding();
+        RestoreColliders();
         handMode = HandMode.Physics;
     }
 }

@@ -40,6 +40,8 @@ public sealed class Hand_GrabbingState(Hand hand, Grabbable? target) : HandState
     {
         releaseRoutine?.Stop();
         LetGo(Vector3.Zero, Vector3.Zero);
+        isHollow = false;
+        hand.RestoreColliders();
     }
 
     public override void OnUpdate()
@@ -66,7 +68,7 @@ public sealed class Hand_GrabbingState(Hand hand, Grabbable? target) : HandState
         body.IsKinematic = false;
         body.Interpolation = BodyInterpolation.Interpolate;
         grabJoint = hand.Owner.Add(new FixedJoint { ConnectedBody = body });
-        hand.SwitchToPhysicsMode();
+        hand.FollowFreely();
     }
 
     private void LetGo(Vector3 velocity, Vector3 angularVelocity)
@@ -80,7 +82,7 @@ public sealed class Hand_GrabbingState(Hand hand, Grabbable? target) : HandState
     private IEnumerator<Wait> ReleaseGrab(bool isHardThrow)
     {
         isHollow = isHardThrow;
-        hand.ToggleColliders(!isHollow);
+        hand.RestoreColliders();
         yield return Wait.Seconds(isHardThrow ? HardThrowRecovery : GentleReleaseRecovery);
         ChangeState(new Hand_InteractState(hand));
     }

@@ -5,12 +5,7 @@ public sealed class Hand_InteractState(Hand hand) : HandState(hand)
 {
     public override void OnEnter()
     {
-        // A grab that was cut short leaves the hand in physics mode, but hollow.
-        if (hand.IsPhysics)
-            hand.ToggleColliders(true);
-        else
-            hand.SwitchToPhysicsMode();
-
+        hand.FollowFreely();
         hand.FingersInteract();
     }
 

@@ -15,6 +15,9 @@ public sealed class Hand_SnappingState : HandState
     /// <summary>The body that the magnet has made kinematic, and must give back unless the grab goes through.</summary>
     private RigidBody? pulledBody;
 
+    /// <summary>Set once the grabbing state takes over the object, and the hollow hand with it.</summary>
+    private bool isHandedOver;
+
     public Hand_SnappingState(Hand hand, Grabbable? target)
         : base(hand)
     {
@@ -43,6 +46,8 @@ public sealed class Hand_SnappingState : HandState
     {
         snappingRoutine?.Stop();
         pulledBody.OrNull()?.IsKinematic = false;
+        if (!isHandedOver)
+            hand.RestoreColliders();
     }
 
     public override void OnUpdate() => KeepsTarget();
@@ -63,7 +68,7 @@ public sealed class Hand_SnappingState : HandState
     private void SetupMagnetObjectMode(Grabbable target, RigidBody body)
     {
         LogUtils.Log("[Hand_SnappingState] Loose Target -> Switching to Magnet Object.");
-        hand.SwitchToPhysicsMode();
+        hand.FollowFreely();
         hand.visualHand?.SnapTo(HandVisual.snapToType.Hand);
         pulledBody = body;
         snappingRoutine = hand.StartRoutine(MagnetizeAndLock(target, body));
@@ -94,7 +99,7 @@ public sealed class Hand_SnappingState : HandState
         body.PlaceAtRest(gripPoint.Pose * end);
         LogUtils.Log($"MagneticGrabber: Snapped {body.Name} to palm.");
         pulledBody = null;
-        ChangeState(new Hand_GrabbingState(hand, target));
+        HandOver(target);
     }
 
     private IEnumerator<Wait> UseKinematicModeRoutine(Grabbable target)
@@ -104,6 +109,12 @@ public sealed class Hand_SnappingState : HandState
         hand.SwitchToKinematicMode(anchor.FirstChild ?? anchor, HandVisual.snapToType.Hand);
 
         yield return Wait.Seconds(KinematicSnapDuration);
+        HandOver(target);
+    }
+
+    private void HandOver(Grabbable target)
+    {
+        isHandedOver = true;
         ChangeState(new Hand_GrabbingState(hand, target));
     }
 

@@ -1,0 +1,165 @@
+namespace Velmora.Content.Tests;
+
+/// <summary>The right hand on a scripted controller, taken through the showcase's zones, props and handle.</summary>
+public sealed class ShowcaseHandStateTests : IDisposable
+{
+    /// <summary>The column in which a hand passes through things, on the floor.</summary>
+    private static readonly Pose GhostZone = new(
+        new Vector3(9.5f, Showcase.FloorHeight, 2.5f),
+        Quaternion.FromEuler(0, 75, 0)
+    );
+
+    private static readonly Pose PressingWall = new(
+        new Vector3(-3.3f, Showcase.FloorHeight, 0.5f),
+        Quaternion.FromEuler(0, -80, 0)
+    );
+
+    private readonly SceneStage stage = new(Showcase.Path);
+    private readonly ScriptedDevice head;
+    private readonly Arm right;
+
+    public ShowcaseHandStateTests()
+    {
+        head = stage.Connect(XrCharacteristics.Headset, new(0, Rig.EyeHeight, 0));
+        var device = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.25f, 1.3f, 0.3f));
+        stage.Run(1);
+        right = new Arm(stage, device, stage.Rig.rightController!, stage.Rig.rightHand!);
+    }
+
+    private Hand Hand => right.Hand;
+
+    /// <summary>The middle of the ghost zone's column, in the world.</summary>
+    private static Vector3 GhostMiddle => GhostZone * new Vector3(0, 1.25f, 0);
+
+    private bool IsInsideGhostZone => stage.Single<HandPhysicsTestKinematicZone>().insideGO!.IsActive;
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_hand_let_go_inside_the_ghost_zone_stays_as_the_zone_set_it_until_it_leaves()
+    {
+        right.ReachFor(stage.Named("Cube").Transform.Position);
+        right.Grab();
+        StandFacing(GhostZone, distance: 0.8f);
+        right.ReachFor(GhostMiddle);
+        Assert.True(IsInsideGhostZone);
+        Assert.True(right.IsGrabbing && Hand.IsKinematic);
+
+        right.Open();
+        stage.Run(
+            1,
+            _ =>
+            {
+                Assert.True(Hand is { IsKinematic: true, PhysicsHand.IsKinematic: true }, Hand.GetStateHistoryDebug());
+                Assert.False(IsSolid(Hand), Hand.GetStateHistoryDebug());
+            }
+        );
+        Assert.True(right.IsInteracting);
+        Assert.True(IsInsideGhostZone);
+
+        right.Move(right.Controller.trackingSpace!.VectorToLocal(GhostZone.Rotation * -Vector3.UnitZ * 0.8f));
+        stage.Run(0.3f);
+        Assert.False(IsInsideGhostZone);
+        Assert.True(right.IsFree, Hand.GetStateHistoryDebug());
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Fact]
+    public void No_hand_is_ever_kinematic_and_solid_at_once()
+    {
+        var watch = stage.Create("Watch").Add(new KinematicSolidWatch([stage.Rig.leftHand!, Hand]));
+
+        Play(
+            "take the cube",
+            () =>
+            {
+                right.ReachFor(stage.Named("Cube").Transform.Position);
+                right.Grab();
+            }
+        );
+        Play(
+            "carry it into the ghost zone",
+            () =>
+            {
+                StandFacing(GhostZone, distance: 0.8f);
+                right.ReachFor(GhostMiddle);
+            }
+        );
+        Play("let go inside", right.Open);
+        Play(
+            "tap inside",
+            () =>
+            {
+                right.Close();
+                right.Open();
+            }
+        );
+        Play(
+            "leave",
+            () => right.Move(right.Controller.trackingSpace!.VectorToLocal(GhostZone.Rotation * -Vector3.UnitZ * 0.8f))
+        );
+        Play(
+            "take the handle",
+            () =>
+            {
+                StandFacing(PressingWall, distance: 0.6f, along: 0.5f);
+                right.ReachFor(PressingWall * new Vector3(0.5f, 1.35f, -0.22f));
+                right.Grab();
+            }
+        );
+        Play("let go of it", right.Open);
+        Play(
+            "pause and resume",
+            () =>
+            {
+                stage.Rig.PauseHandControls();
+                stage.Run(0.2f);
+                stage.Rig.ResumeHandControls();
+            }
+        );
+
+        Assert.True(watch.Seen.Count == 0, string.Join('\n', watch.Seen));
+
+        void Play(string step, Action act)
+        {
+            watch.Step = step;
+            act();
+            stage.Run(1);
+        }
+    }
+
+    private static bool IsSolid(Hand hand) =>
+        hand.handColliders.Any(collider => collider.Owner.Layer == hand.handSettings!.physicsLayer);
+
+    /// <summary>Notes every physics step and frame that finds a hand kinematic and solid at once.</summary>
+    private sealed class KinematicSolidWatch(Hand[] hands) : Component
+    {
+        public string Step { get; set; } = "";
+        public List<string> Seen { get; } = [];
+
+        protected override void OnPhysicsStep() => Look();
+
+        protected override void OnLateFrame() => Look();
+
+        private void Look()
+        {
+            foreach (var hand in hands)
+            {
+                if (hand.PhysicsHand is { IsKinematic: true } && IsSolid(hand))
+                    Seen.Add(
+                        $"{Step}: {hand.Name} at {Time.Now:F3} s, {hand.GetStateHistoryDebug().Replace('\n', ' ')}"
+                    );
+            }
+        }
+    }
+
+    /// <summary>Teleports the user in front of an exhibit's spot, on its -z side, and turns the head to face it.</summary>
+    private void StandFacing(Pose spot, float distance, float along = 0)
+    {
+        var ahead = spot.Rotation * Vector3.UnitZ;
+        stage.Rig.TeleportPlayer(spot * new Vector3(along, 0, 0) - ahead * distance);
+        stage.Run(1);
+        head.Rotation = Quaternion.LookingAlong(stage.Rig.playerRig!.Rotation.Inverted * ahead);
+        stage.Run(0.2f);
+    }
+}
