@@ -128,6 +128,24 @@ public sealed class ShowcaseHandStateTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_without_a_palm_says_so_when_it_takes_an_object_and_still_takes_it(bool hasGrabPoints)
+    {
+        var cube = stage.Named("Cube");
+        if (hasGrabPoints)
+            cube.Find<Grabbable>()!.grabPoints = [cube.Transform];
+
+        Hand.attachmentPoints!.RemoveAll(point => point?.id == AttachmentPoint.Palm);
+
+        right.ReachFor(cube.Transform.Position);
+        right.Grab();
+
+        Assert.True(stage.Log.Has("GetAttachmentPoint() No attachement point found for 'Palm'"));
+        Assert.True(stage.Log.Has("MagneticGrabber: Snapped Cube to palm."));
+    }
+
     private static bool IsSolid(Hand hand) =>
         hand.handColliders.Any(collider => collider.Owner.Layer == hand.handSettings!.physicsLayer);
 

@@ -22,6 +22,9 @@ public sealed class Hand_SnappingState : HandState
         : base(hand)
     {
         grabbable = target;
+
+        // Only an object without grab points needs the palm, but a hand without one is told so whatever it takes.
+        hand.GetAttachmentPoint(AttachmentPoint.Palm);
         gripPoint = hand.GetAttachmentPoint(AttachmentPoint.Grip);
     }
 
