@@ -16,11 +16,13 @@ public sealed class ShowcaseHandStateTests : IDisposable
 
     private readonly SceneStage stage = new(Showcase.Path);
     private readonly ScriptedDevice head;
+    private readonly ScriptedDevice left;
     private readonly Arm right;
 
     public ShowcaseHandStateTests()
     {
         head = stage.Connect(XrCharacteristics.Headset, new(0, Rig.EyeHeight, 0));
+        left = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Left, new(-0.25f, 1.3f, 0.3f));
         var device = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.25f, 1.3f, 0.3f));
         stage.Run(1);
         right = new Arm(stage, device, stage.Rig.rightController!, stage.Rig.rightHand!);
@@ -126,6 +128,54 @@ public sealed class ShowcaseHandStateTests : IDisposable
             act();
             stage.Run(1);
         }
+    }
+
+    [Theory]
+    [InlineData(true, true, 72)]
+    [InlineData(true, true, 24)]
+    [InlineData(true, true, 144)]
+    [InlineData(true, false, 60)]
+    [InlineData(false, true, 60)]
+    public void A_hand_pressed_into_the_wall_is_back_at_its_controller_soon_after_the_controller_leaves(
+        bool walks,
+        bool turns,
+        int framesPerSecond
+    )
+    {
+        const float pull = 1.6f;
+        const float pullSeconds = 0.6f;
+        var outward = PressingWall.Rotation * -Vector3.UnitZ;
+        StandFacing(PressingWall, distance: 0.55f, along: -0.55f);
+        stage.FrameLength = 1f / framesPerSecond;
+        right.ReachFor(PressingWall * new Vector3(-0.55f, 1, -0.04f));
+        Assert.True(Hand.GetCollisionCount() > 0 && right.Lag > 0.05f, "The hand does not press on the wall.");
+
+        if (walks)
+        {
+            var start = Hand.Transform.Position;
+            left.Thumbstick = Vector2.UnitX;
+            stage.Run(1.1f / MoveSettings.Create().walkSpeed);
+            left.Thumbstick = Vector2.Zero;
+            stage.Run(0.3f);
+            Assert.InRange(
+                Vector3.Dot(Hand.Transform.Position - start, PressingWall.Rotation * Vector3.UnitX),
+                1,
+                1.2f
+            );
+            Assert.True(Hand.GetCollisionCount() > 0, "The hand has left the wall.");
+        }
+
+        var space = right.Controller.trackingSpace!;
+        right.Swing(
+            space.VectorToLocal(outward * pull / pullSeconds),
+            pullSeconds,
+            turns ? Vector3.UnitY * MathF.PI / pullSeconds : default
+        );
+
+        Assert.InRange(stage.SecondsUntil(() => right.Lag < 0.2f, limit: 2), 0, 0.5f);
+        stage.Run(1);
+        Assert.InRange(right.Lag, 0, 0.05f);
+        Assert.Equal(0, Hand.GetCollisionCount());
     }
 
     [Theory]
