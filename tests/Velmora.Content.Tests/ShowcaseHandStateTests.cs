@@ -37,9 +37,13 @@ public sealed class ShowcaseHandStateTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    [Fact]
-    public void A_hand_let_go_inside_the_ghost_zone_stays_as_the_zone_set_it_until_it_leaves()
+    [Theory]
+    [InlineData(72)]
+    [InlineData(24)]
+    [InlineData(144)]
+    public void A_hand_let_go_inside_the_ghost_zone_stays_as_the_zone_set_it_until_it_leaves(int framesPerSecond)
     {
+        stage.FrameLength = 1f / framesPerSecond;
         right.ReachFor(stage.Named("Cube").Transform.Position);
         right.Grab();
         StandFacing(GhostZone, distance: 0.8f);
