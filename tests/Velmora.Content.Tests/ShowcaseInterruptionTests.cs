@@ -32,11 +32,12 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         Assert.Empty(stage.Named("Cube").Find<Grabbable>()!.Holders);
         Assert.True(Rig.IsAiming());
         Near.Equal(swing, Cube.Velocity with { Y = 0 }, tolerance: 0.15f);
-        var letGoAt = Cube.Position;
 
+        // The teleport leaves the cube behind.
+        Assert.True(Rig.LastTeleportAimResult().IsValidTarget);
         right.Device.Thumbstick = Vector2.Zero;
         stage.Run(1);
-        Assert.InRange(Vector3.Distance(letGoAt, Cube.Position), 0, 1.5f);
+        Assert.InRange(Vector3.Distance(right.Hand.Transform.Position, Cube.Position), 2, float.PositiveInfinity);
     }
 
     [Fact]
