@@ -1,13 +1,17 @@
+using Xunit.Abstractions;
+
 namespace Velmora.Content.Tests;
 
 /// <summary>What aiming, pausing and teleporting do to a hand that is busy, on the showcase with scripted devices.</summary>
 public sealed class ShowcaseInterruptionTests : IDisposable
 {
     private readonly SceneStage stage = new(Showcase.Path);
+    private readonly ITestOutputHelper output;
     private readonly Arm right;
 
-    public ShowcaseInterruptionTests()
+    public ShowcaseInterruptionTests(ITestOutputHelper output)
     {
+        this.output = output;
         stage.Connect(XrCharacteristics.Headset, new(0, Content.Rig.EyeHeight, 0));
         var device = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.3f, 1.4f, 0.2f));
         stage.Run(1);
@@ -62,7 +66,9 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     {
         var aimer = Rig.teleportAimer!.Transform;
         Aim();
-        Near.Equal(right.Controller.GetPointerPoint().Position, aimer.Position, tolerance: 0.005f);
+        var apart = Vector3.Distance(right.Controller.GetPointerPoint().Position, aimer.Position);
+        output.WriteLine($"With the hand free, the arc starts {apart * 1000:F2} mm from its pointer point");
+        Assert.InRange(apart, 0, 0.005f);
         var onController = right.Controller.Transform.Pose.Inverted * aimer.Pose;
         Rig.CancelTeleportAim();
         right.Device.Thumbstick = Vector2.Zero;
@@ -76,6 +82,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         right.ReachFor(face + outward * 0.1f);
         right.Move(-outward * 0.8f);
         stage.Run(0.5f);
+        output.WriteLine($"The wall holds the hand {right.Lag:F2} m from its controller");
         Assert.InRange(right.Lag, 0.5f, float.PositiveInfinity);
 
         Aim();
