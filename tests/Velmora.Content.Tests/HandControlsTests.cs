@@ -7,7 +7,7 @@ public sealed class HandControlsTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void A_trigger_let_go_while_aiming_lets_go_of_what_the_hand_holds_once_the_aim_ends()
+    public void A_trigger_let_go_while_aiming_lets_go_of_what_the_hand_holds_at_once()
     {
         var cube = stage.Named("Cube");
         stage.Face(cube.Transform.Position);
@@ -18,11 +18,12 @@ public sealed class HandControlsTests : IDisposable
         stage.SecondsUntil(stage.Rig.IsAiming);
 
         stage.Desk.Held = Key.RightMouse;
-        stage.Run(0.5f);
-        Assert.True(IsHolding(stage.Rig.rightHand));
+        stage.Step(2);
+        Assert.Empty(cube.Find<Grabbable>()!.Holders);
+        Assert.True(stage.Rig.IsAiming());
 
         stage.Desk.Held = Key.None;
-        stage.SecondsUntil(() => !IsHolding(stage.Rig.rightHand), limit: 1);
+        stage.Step(2);
         Assert.False(stage.Rig.IsAiming());
     }
 

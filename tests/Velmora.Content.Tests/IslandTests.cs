@@ -103,6 +103,29 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_teleport_confirmed_in_the_frame_after_an_origin_shift_lands_where_the_arc_pointed()
+    {
+        stage.Desk.Held = Key.RightMouse;
+        stage.Run(0.5f);
+        var aim = Rig.LastTeleportAimResult();
+        Assert.True(aim.IsValidTarget);
+        var pointedAt = aim.TeleportPosition + FloatingOriginRoot.TotalOffset;
+
+        // The camp lies about a hundred metres from the origin, so a shorter threshold shifts at once.
+        var offset = FloatingOriginRoot.TotalOffset;
+        stage.Single<FloatingOriginRoot>().threshold = 50;
+        stage.Step();
+        Assert.InRange((FloatingOriginRoot.TotalOffset - offset).Length(), 50, float.PositiveInfinity);
+
+        stage.Desk.Held = Key.None;
+        stage.Step();
+
+        Assert.False(Rig.IsAiming());
+        var landed = Rig.HeadPosition() + FloatingOriginRoot.TotalOffset;
+        Assert.InRange((landed - pointedAt).Horizontal.Length(), 0, 0.05f);
+    }
+
+    [Fact]
     public void The_teleport_lands_on_dune_slopes_too_steep_for_its_clearance_test()
     {
         var spot = SteepSpot(fromDegrees: 24, toDegrees: 35);

@@ -4,16 +4,22 @@ namespace Velmora.Content.Tests;
 public sealed class ShowcaseLeverTests : IDisposable
 {
     private readonly SceneStage stage = new(Showcase.Path);
-    private readonly ScriptedDevice controller;
+    private readonly ScriptedDevice left;
+    private readonly ScriptedDevice right;
+    private ScriptedDevice controller;
 
     public ShowcaseLeverTests()
     {
         stage.Connect(XrCharacteristics.Headset, new(0, Rig.EyeHeight, 0));
-        controller = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.3f, 1.6f, 0.2f));
+        left = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Left, new(-0.3f, 1.2f, 0.2f));
+        right = controller = stage.Connect(
+            XrCharacteristics.Controller | XrCharacteristics.Right,
+            new(0.3f, 1.6f, 0.2f)
+        );
         stage.Run(1);
     }
 
-    private Hand Hand => stage.Rig.rightHand!;
+    private Hand Hand => (controller == left ? stage.Rig.leftHand : stage.Rig.rightHand)!;
 
     public void Dispose() => stage.Dispose();
 
@@ -44,6 +50,40 @@ public sealed class ShowcaseLeverTests : IDisposable
         Assert.True(part.LocalPosition.Y > start.Y + 0.1f, $"{driven} went from {start} to {part.LocalPosition}.");
         controller.Release(XrButton.Trigger);
         stage.Run(1);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Theory]
+    [InlineData("Lever", "Pennant", false)]
+    [InlineData("Stiff Lever", "Gate", false)]
+    [InlineData("Lever", "Pennant", true)]
+    [InlineData("Stiff Lever", "Gate", true)]
+    public void A_teleport_lets_go_of_a_lever_without_moving_it(string lever, string driven, bool withLeftHand)
+    {
+        controller = withLeftHand ? left : right;
+        var arm = stage.Named(lever).Transform;
+        var part = stage.Named(driven).Transform;
+        var ahead = arm.Parent!.Rotation * Vector3.UnitZ;
+        Reach(
+            arm.Position + arm.Up * 0.28f - ahead * 0.02f,
+            Quaternion.LookingAlong(ahead) * Quaternion.FromEuler(0, 0, withLeftHand ? 90 : -90)
+        );
+        controller.Press(XrButton.Trigger);
+        stage.Run(0.6f);
+        Assert.Equal(nameof(Hand_GrabbingState), Hand.GetCurrentStateName());
+        var (turn, place) = (arm.LocalRotation, part.LocalPosition);
+
+        stage.Rig.TeleportPlayer(new Vector3(0, Showcase.FloorHeight, 5));
+        stage.Run(1);
+
+        Assert.InRange(Quaternion.Angle(turn, arm.LocalRotation), 0, 1);
+        Near.Equal(place, part.LocalPosition, tolerance: 0.005f);
+        var holder = withLeftHand ? stage.Rig.leftController! : stage.Rig.rightController!;
+        var free = new Arm(stage, controller, holder, Hand);
+        Assert.True(free.IsFree, Hand.GetCurrentStateName());
+        Assert.InRange(free.Lag, 0, 0.1f);
+        controller.Release(XrButton.Trigger);
+        stage.Run(0.5f);
         Assert.Empty(stage.Log.Problems);
     }
 

@@ -13,17 +13,6 @@ public class VelmoraHandControls : HandControlsBase
             controller.hand.CloseHand();
     }
 
-    /// <summary>
-    /// A trigger let go while another handler was on top, as it is while aiming, would leave the hand holding on for
-    /// good. Coming back on top, this handler opens a hand whose trigger is up.
-    /// </summary>
-    public override void OnActivate(HandController controller)
-    {
-        base.OnActivate(controller);
-        if (!controller.IsTriggerPressed())
-            controller.hand.OrNull()?.OpenHand();
-    }
-
     public override void OnThumbstickPushed(HandController controller, bool isReleased)
     {
         if (!controller.isLeft && !isReleased)

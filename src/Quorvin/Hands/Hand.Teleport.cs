@@ -5,12 +5,16 @@ public sealed partial class Hand
 {
     /// <summary>
     /// Places the hand, which then returns to its mode within two physics steps. A loose object that it holds comes
-    /// along, and so does the other hand if that holds the object too.
+    /// along, and so does the other hand if that holds the object too. What stays where it is, the hand lets go of
+    /// first, and arrives free.
     /// </summary>
     public void TeleportTo(Vector3 targetPosition, Quaternion targetRotation)
     {
         if (RB is null)
             return;
+
+        if (IsRidingOnSomething)
+            ChangeState(new Hand_InteractState(this));
 
         var jump = new Pose(targetPosition, targetRotation) * Transform.Pose.Inverted;
         RB.IsKinematic = true;
@@ -43,6 +47,13 @@ public sealed partial class Hand
                 body.Position += offset;
         }
     }
+
+    /// <summary>
+    /// Whether the hand follows something other than its controller: a fixed object or a lever that it holds, is
+    /// taking or has just let go of. Such a hand would be pulled back to it after a teleport.
+    /// </summary>
+    private bool IsRidingOnSomething =>
+        requestedMode == HandMode.Kinematic && kinematicTarget.Exists() && kinematicTarget != controller?.Transform;
 
     private void Jump(Pose jump)
     {

@@ -12,6 +12,9 @@ public sealed partial class HandController
     private bool isThumbstickPushedSimulated;
     private Vector2 simulatedThumbstickValues;
 
+    /// <summary>For each input that is down, the handler that was on top once its press had been handled.</summary>
+    private readonly HandControlsBase?[] pressOwners = new HandControlsBase?[(int)ControlInput.Count];
+
     private XrDevice? ValidDevice => ControllerDevice is { IsValid: true } device ? device : null;
 
     public bool IsTriggerPressed() => Has(pressedButtons, XrButton.Trigger);
@@ -49,14 +52,52 @@ public sealed partial class HandController
     {
         DropDestroyedControls();
         if (ReadButton(XrButton.Trigger))
-            GetActiveControls()?.OnTriggerPressed(this, !IsTriggerPressed());
+            Dispatch(ControlInput.Trigger, !IsTriggerPressed());
         if (ReadButton(XrButton.Grip))
-            GetActiveControls()?.OnGripPressed(this, !IsGripPressed());
+            Dispatch(ControlInput.Grip, !IsGripPressed());
         if (ReadButton(XrButton.Primary))
-            GetActiveControls()?.OnPrimaryPressed(this, !IsPrimaryPressed());
+            Dispatch(ControlInput.Primary, !IsPrimaryPressed());
         if (ReadButton(XrButton.Secondary))
-            GetActiveControls()?.OnSecondaryPressed(this, !IsSecondaryPressed());
+            Dispatch(ControlInput.Secondary, !IsSecondaryPressed());
         ReadThumbstick();
+    }
+
+    private void Dispatch(ControlInput input, bool isReleased)
+    {
+        var receiver = isReleased ? ReleaseReceiver(input) : GetActiveControls();
+        switch (input)
+        {
+            case ControlInput.Trigger:
+                receiver?.OnTriggerPressed(this, isReleased);
+                break;
+            case ControlInput.Grip:
+                receiver?.OnGripPressed(this, isReleased);
+                break;
+            case ControlInput.Primary:
+                receiver?.OnPrimaryPressed(this, isReleased);
+                break;
+            case ControlInput.Secondary:
+                receiver?.OnSecondaryPressed(this, isReleased);
+                break;
+            default:
+                receiver?.OnThumbstickPushed(this, isReleased);
+                break;
+        }
+
+        pressOwners[(int)input] = isReleased ? null : GetActiveControls();
+    }
+
+    /// <summary>
+    /// A modal handler has the controller from the moment that it comes on top. What was already held down then, it
+    /// does not take: that is let go to the handler that had it, if it is still on the stack. A handler that the press
+    /// itself brought on top has it, as the teleport handler has the stick that started the aim.
+    /// </summary>
+    private HandControlsBase? ReleaseReceiver(ControlInput input)
+    {
+        var (top, owner) = (GetActiveControls(), pressOwners[(int)input]);
+        return top is { IsModal: true } && owner != top && owner.Exists() && controlsStack.Contains(owner)
+            ? owner
+            : top;
     }
 
     /// <returns>Whether the button has gone down or come up.</returns>
@@ -78,10 +119,20 @@ public sealed partial class HandController
         if (isPushed != wasThumbstickPushed)
         {
             wasThumbstickPushed = isPushed;
-            GetActiveControls()?.OnThumbstickPushed(this, !isPushed);
+            Dispatch(ControlInput.Thumbstick, !isPushed);
         }
 
         if (isPushed)
             GetActiveControls()?.OnThumbstickValues(this, stick.Normalized == Vector2.Zero ? Vector2.UnitY : stick);
+    }
+
+    private enum ControlInput
+    {
+        Trigger,
+        Grip,
+        Primary,
+        Secondary,
+        Thumbstick,
+        Count,
     }
 }

@@ -18,7 +18,10 @@ public sealed partial class HandController
             return;
         }
 
-        var covered = GetActiveControls();
+        // A handler that a dead one covered has not been told that it is on top, so it is not told that it is covered.
+        var wasTopLive = Top.Exists();
+        DropDestroyedEntries();
+        var covered = Top;
         if (covered is { IsModal: true })
         {
             LogUtils.LogWarning(
@@ -28,31 +31,38 @@ public sealed partial class HandController
             return;
         }
 
-        covered?.OnDeactivate(this);
+        if (wasTopLive)
+            covered?.OnDeactivate(this);
         controlsStack.Add(newControls);
         newControls.OnActivate(this);
     }
 
-    /// <summary>Removes every occurrence of a handler. Nobody is told unless it was on top.</summary>
+    /// <summary>Removes every occurrence of a handler. Nobody is told unless the top changes.</summary>
     public void RemoveControls(HandControlsBase? controlsToRemove)
     {
         if (!controlsToRemove.Exists())
             return;
 
-        var wasOnTop = GetActiveControls() == controlsToRemove;
-        controlsStack.RemoveAll(controls => controls == controlsToRemove);
-        if (!wasOnTop)
+        var top = Top;
+        controlsStack.RemoveAll(controls => controls == controlsToRemove || controls.IsDestroyed);
+        if (Top == top)
             return;
 
-        controlsToRemove.OnDeactivate(this);
-        Top.OrNull()?.OnActivate(this);
+        if (top == controlsToRemove)
+            controlsToRemove.OnDeactivate(this);
+        Top?.OnActivate(this);
     }
 
     /// <summary>Empties the stack, makes the hand hollow and stops reading input.</summary>
     public void PauseControls()
     {
-        while (GetActiveControls() is { } top)
-            RemoveControls(top);
+        while (Top is { } top)
+        {
+            if (top.IsDestroyed)
+                DropDestroyedControls();
+            else
+                RemoveControls(top);
+        }
 
         hand.OrNull()?.Deactivate();
         isPausedControls = true;
@@ -67,29 +77,44 @@ public sealed partial class HandController
 
     public bool IsControlsPaused() => isPausedControls;
 
-    /// <summary>The handler on top, if any.</summary>
+    /// <summary>The handler on top, if any. Reading calls no handler.</summary>
     public HandControlsBase? GetActiveControls()
     {
-        DropDestroyedControls();
-        return Top;
+        for (var i = controlsStack.Count - 1; i >= 0; i--)
+        {
+            if (!controlsStack[i].IsDestroyed)
+                return controlsStack[i];
+        }
+
+        return null;
     }
 
-    /// <summary>The class names of the handlers, top first, as they are whenever the sequence is enumerated.</summary>
+    /// <summary>
+    /// The class names of the live handlers, top first, as they are whenever the sequence is enumerated. Reading calls
+    /// no handler.
+    /// </summary>
     public IEnumerable<string> GetControlsStackDebug()
     {
-        DropDestroyedControls();
         for (var i = controlsStack.Count - 1; i >= 0; i--)
-            yield return NameOf(controlsStack[i]);
+        {
+            if (i < controlsStack.Count && !controlsStack[i].IsDestroyed)
+                yield return NameOf(controlsStack[i]);
+        }
     }
 
     private static string NameOf(HandControlsBase controls) => controls.GetType().Name;
 
-    /// <summary>A dying handler knows one controller at most, so it cannot take itself off every stack.</summary>
+    /// <summary>
+    /// A dying handler knows one controller at most, so it cannot take itself off every stack. The one that it
+    /// uncovers is told that it is on top.
+    /// </summary>
     private void DropDestroyedControls()
     {
         var top = Top;
-        controlsStack.RemoveAll(static controls => controls.IsDestroyed);
+        DropDestroyedEntries();
         if (Top != top)
             Top?.OnActivate(this);
     }
+
+    private void DropDestroyedEntries() => controlsStack.RemoveAll(static controls => controls.IsDestroyed);
 }

@@ -6,18 +6,6 @@ public sealed partial class VRManager
     private bool isVREnabled;
     private VRManagerFallback? NonVRFallback;
 
-    protected override void OnEnable()
-    {
-        Engine.Xr.DeviceConnected += OnDeviceConnected;
-        Engine.Xr.DeviceDisconnected += OnDeviceDisconnected;
-    }
-
-    protected override void OnDisable()
-    {
-        Engine.Xr.DeviceConnected -= OnDeviceConnected;
-        Engine.Xr.DeviceDisconnected -= OnDeviceDisconnected;
-    }
-
     /// <summary>True for good once any device has connected.</summary>
     public bool IsVREnabled() => isVREnabled;
 

@@ -42,7 +42,7 @@ public sealed partial class VRManager
         }
 
         (isAiming, isResultOfThisAim) = (true, false);
-        teleportAimer.Transform.Pose = controller.GetPointerPoint().Pose;
+        teleportAimer.Transform.Pose = AimOrigin(controller);
         controller.TransfertToStabilized(teleportAimer.Transform);
         teleportAimer.Show(HandleAimResult, controller);
         controller.ActivateControls(teleportControls);
@@ -86,6 +86,26 @@ public sealed partial class VRManager
     }
 
     private void HandleAimResult(TeleportAimResult result) => (teleportAimResult, isResultOfThisAim) = (result, true);
+
+    /// <summary>
+    /// Where the hand's pointer point would be if the hand were on its controller. A hand that the world holds back
+    /// would otherwise aim from behind the wall that holds it, and the user could not teleport out.
+    /// </summary>
+    private static Pose AimOrigin(HandController controller)
+    {
+        var pointer = controller.GetPointerPoint();
+        return controller.hand.OrNull() is { } hand && pointer.IsWithin(hand.Transform)
+            ? controller.Transform.Pose * hand.Transform.Pose.Inverted * pointer.Pose
+            : pointer.Pose;
+    }
+
+    /// <summary>The last aim result points at the world, so it moves with it.</summary>
+    private void FollowOriginShift(Vector3 move) =>
+        teleportAimResult = teleportAimResult with
+        {
+            VisualPosition = teleportAimResult.VisualPosition + move,
+            TeleportPosition = teleportAimResult.TeleportPosition + move,
+        };
 
     /// <summary>Ends any aim, and takes the teleport handler off its controller.</summary>
     private void AbandonAim()

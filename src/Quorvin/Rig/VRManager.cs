@@ -42,6 +42,20 @@ public sealed partial class VRManager : Component
             Owner.Destroy();
     }
 
+    protected override void OnEnable()
+    {
+        Engine.Xr.DeviceConnected += OnDeviceConnected;
+        Engine.Xr.DeviceDisconnected += OnDeviceDisconnected;
+        FloatingOriginRoot.OnOriginShifted += FollowOriginShift;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Xr.DeviceConnected -= OnDeviceConnected;
+        Engine.Xr.DeviceDisconnected -= OnDeviceDisconnected;
+        FloatingOriginRoot.OnOriginShifted -= FollowOriginShift;
+    }
+
     protected override void OnStart()
     {
         if (!HasRequiredReferences())

@@ -65,6 +65,23 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
+    public void Reading_a_stack_calls_no_handler_and_the_next_frame_tells_the_one_uncovered()
+    {
+        Push("A");
+        var shared = Push("Shared");
+        stage.Left.Controller.ActivateControls(shared);
+        shared.Owner.DestroyNow();
+        journal.Clear();
+
+        Assert.Equal(["RecordingControls"], Controller.GetControlsStackDebug());
+        Assert.NotNull(Controller.GetActiveControls());
+        Heard();
+
+        stage.Step();
+        Heard("A on");
+    }
+
+    [Fact]
     public void A_handler_destroyed_while_covered_is_passed_over_when_the_top_goes_and_by_a_pause()
     {
         var (_, covered, top) = (Push("A"), Push("Covered"), Push("Top"));
