@@ -91,20 +91,26 @@ public sealed class TrackedPose : Component
         (put, isMoving, leftLength) = (null, false, 0);
     }
 
-    /// <summary>The quadratic through the poses a frame before, at the frame's start and at its end.</summary>
+    /// <summary>
+    /// The quadratic through the poses a frame before, at the frame's start and at its end. It leaves the straight way
+    /// by no more than a hand that sets off from rest, or stops dead, within the frame would: a device that jumps and
+    /// then holds still does not swing on past where it stopped.
+    /// </summary>
     private Pose Bend(float t)
     {
         var a = lengthBefore;
         var towardsBefore = t * (t - 1) / (a * (a + 1));
         var towardsTo = t * (t + a) / (a + 1);
+        var straightness = t * (1 - t);
 
-        var position =
-            from.Position
-            + (before.Position - from.Position) * towardsBefore
-            + (to.Position - from.Position) * towardsTo;
-        var turn =
-            (before.Rotation * from.Rotation.Inverted).RotationVector * towardsBefore
-            + (to.Rotation * from.Rotation.Inverted).RotationVector * towardsTo;
+        var moved = to.Position - from.Position;
+        var bend = (before.Position - from.Position) * towardsBefore + moved * (towardsTo - t);
+        var position = from.Position + moved * t + bend.LimitedTo(moved.Length() * straightness);
+
+        var turned = (to.Rotation * from.Rotation.Inverted).RotationVector;
+        var turnBend =
+            (before.Rotation * from.Rotation.Inverted).RotationVector * towardsBefore + turned * (towardsTo - t);
+        var turn = turned * t + turnBend.LimitedTo(turned.Length() * straightness);
         var rotation = Quaternion.About(turn, float.RadiansToDegrees(turn.Length())) * from.Rotation;
         return new Pose(position, Quaternion.Normalize(rotation));
     }

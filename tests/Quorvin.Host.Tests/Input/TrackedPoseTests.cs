@@ -86,6 +86,20 @@ public sealed class TrackedPoseTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_device_that_jumps_and_then_holds_still_is_found_still_in_every_later_step()
+    {
+        stage.FrameLength = 1f / 24;
+        device.Position = Vector3.Zero;
+        stage.Step(2);
+        device.Position = Vector3.UnitX;
+        stage.Step();
+        witness.TakeSteps();
+
+        stage.Step(2);
+        Assert.All(witness.TakePoses(), pose => Assert.Equal(Vector3.UnitX, pose.Position));
+    }
+
     /// <summary>Notes the local pose of its object in every physics step, and when the step was.</summary>
     private sealed class StepWitness : Component
     {
