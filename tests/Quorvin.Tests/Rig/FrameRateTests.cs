@@ -18,6 +18,9 @@ public sealed class FrameRateTests(ITestOutputHelper output)
     /// <summary>Mouse travel, in pixels, that carries a hand held with Shift a metre, at the default sensitivity.</summary>
     private const float PixelsPerMetre = 1 / (Input.UnitsPerPixel * 20 * 0.005f);
 
+    /// <summary>Mouse travel, in pixels, that turns a hand held with Ctrl and Shift a degree.</summary>
+    private const float PixelsPerDegree = 1 / (Input.UnitsPerPixel * 20 * 5);
+
     private static readonly Vector3 SpinAxis = Vector3.Normalize(new Vector3(0, 2, 6));
 
     public static TheoryData<Throw, bool> Throws =>
@@ -27,10 +30,12 @@ public sealed class FrameRateTests(ITestOutputHelper output)
             { Throw.Steady3, false },
             { Throw.AtThePeak, false },
             { Throw.SpeedingUp, false },
+            { Throw.Turning, false },
             { Throw.Steady12, true },
             { Throw.Steady3, true },
             { Throw.AtThePeak, true },
             { Throw.SpeedingUp, true },
+            { Throw.Turning, true },
         };
 
     public enum Throw
@@ -39,6 +44,9 @@ public sealed class FrameRateTests(ITestOutputHelper output)
         Steady3,
         AtThePeak,
         SpeedingUp,
+
+        /// <summary>Turning on the spot at 2.4 rad/s, with Ctrl and Shift on the desktop: spin and no speed.</summary>
+        Turning,
     }
 
     [Theory]
@@ -52,13 +60,15 @@ public sealed class FrameRateTests(ITestOutputHelper output)
                 + string.Join(", ", figures.Select(f => $"{f.Name} {f.Figure.Speed:F2} m/s {f.Figure.Spin:F2} rad/s"))
         );
 
+        var (hasSpeed, hasSpin) = (kind != Throw.Turning, !isDesktop || kind == Throw.Turning);
         foreach (var (name, (speed, spin)) in figures)
         {
-            Assert.True(
-                Math.Abs(speed / reference.Speed - 1) <= 0.1f,
-                $"{name}: {speed:F2} m/s against {reference.Speed:F2}"
-            );
-            if (!isDesktop)
+            if (hasSpeed)
+                Assert.True(
+                    Math.Abs(speed / reference.Speed - 1) <= 0.1f,
+                    $"{name}: {speed:F2} m/s against {reference.Speed:F2}"
+                );
+            if (hasSpin)
                 Assert.True(
                     Math.Abs(spin / reference.Spin - 1) <= 0.1f,
                     $"{name}: {spin:F2} rad/s against {reference.Spin:F2}"
@@ -67,10 +77,30 @@ public sealed class FrameRateTests(ITestOutputHelper output)
 
         if (Steady(kind) is { } steady)
         {
-            Assert.Equal(steady, reference.Speed, tolerance: 0.1f * steady);
-            if (!isDesktop)
+            if (hasSpeed)
+                Assert.Equal(steady, reference.Speed, tolerance: 0.1f * steady);
+            if (hasSpin)
                 Assert.Equal(steady * SpinPerSpeed, reference.Spin, tolerance: 0.1f * steady * SpinPerSpeed);
         }
+    }
+
+    [Theory]
+    [InlineData("24 fps", false)]
+    [InlineData("uneven", false)]
+    [InlineData("24 fps", true)]
+    [InlineData("uneven", true)]
+    public void A_teleport_in_the_middle_of_a_swing_adds_nothing_to_the_throw(string rate, bool isDesktop)
+    {
+        var frames = Rates.Single(candidate => candidate.Name == rate).Frames;
+        var (speed, _) = ThrowOnce(
+            Throw.Steady3,
+            isDesktop,
+            frames,
+            midway: stage => stage.Manager.TeleportPlayer(new Vector3(6, 0, -4))
+        );
+
+        output.WriteLine($"{rate}, {(isDesktop ? "desktop" : "devices")}: {speed:F2} m/s after a teleport");
+        Assert.Equal(3, speed, tolerance: 0.3f);
     }
 
     private static float? Steady(Throw kind) =>
@@ -78,6 +108,7 @@ public sealed class FrameRateTests(ITestOutputHelper output)
         {
             Throw.Steady12 => 1.2f,
             Throw.Steady3 => 3,
+            Throw.Turning => 1.2f,
             _ => null,
         };
 
@@ -96,7 +127,12 @@ public sealed class FrameRateTests(ITestOutputHelper output)
         };
 
     /// <summary>Grabs a ball at 72 frames a second, swings it with the given frames, and lets go.</summary>
-    private static (float Speed, float Spin) ThrowOnce(Throw kind, bool isDesktop, float[] frames)
+    private static (float Speed, float Spin) ThrowOnce(
+        Throw kind,
+        bool isDesktop,
+        float[] frames,
+        Action<RigStage>? midway = null
+    )
     {
         using var stage = new RigStage(connected: !isDesktop);
         stage.Start();
@@ -106,7 +142,7 @@ public sealed class FrameRateTests(ITestOutputHelper output)
         {
             stage.Desk.Held = Key.LeftMouse;
             stage.SecondsUntil(() => stage.Right.IsGrabbing, limit: 1);
-            stage.Desk.Held = Key.LeftMouse | Key.Shift;
+            stage.Desk.Held = Key.LeftMouse | Key.Shift | (kind == Throw.Turning ? Key.Ctrl : Key.None);
         }
         else
         {
@@ -121,24 +157,32 @@ public sealed class FrameRateTests(ITestOutputHelper output)
             var length = frames[frame % frames.Length];
             time += length;
             var travel = Travel(kind, time);
-            if (isDesktop)
+            var (moves, turns) = (kind == Throw.Turning ? 0 : travel, travel * SpinPerSpeed);
+            if (kind == Throw.Turning && isDesktop)
+                stage.Desk.Move(float.RadiansToDegrees(travel - travelled) * SpinPerSpeed * PixelsPerDegree, 0);
+            else if (isDesktop)
                 stage.Desk.Move(0, (travel - travelled) * PixelsPerMetre);
             else
                 stage.Right.Device.Pose = new Pose(
-                    start.Position + Vector3.Forward * travel,
-                    Quaternion.About(SpinAxis, float.RadiansToDegrees(travel * SpinPerSpeed)) * start.Rotation
+                    start.Position + Vector3.Forward * moves,
+                    Quaternion.About(SpinAxis, float.RadiansToDegrees(turns)) * start.Rotation
                 );
 
             if (time >= LetGo(kind) - 1e-4f)
             {
                 if (isDesktop)
-                    stage.Desk.Held = Key.Shift;
+                    stage.Desk.Held &= ~Key.LeftMouse;
                 else
                     stage.Right.Device.Release(XrButton.Trigger);
             }
 
             travelled = travel;
             stage.Engine.Step(length);
+            if (midway is { } once && time >= LetGo(kind) / 2)
+            {
+                midway = null;
+                once(stage);
+            }
         }
 
         Assert.False(stage.Right.IsGrabbing);
