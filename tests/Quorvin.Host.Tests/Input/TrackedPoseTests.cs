@@ -100,6 +100,16 @@ public sealed class TrackedPoseTests : IDisposable
         Assert.All(witness.TakePoses(), pose => Assert.Equal(Vector3.UnitX, pose.Position));
     }
 
+    [Fact]
+    public void Following_a_device_over_uneven_frames_allocates_nothing()
+    {
+        witness.DestroyNow();
+        stage.FrameLengths = [1f / 40, 1f / 110];
+        device.Pose = new Pose(Vector3.One, Quaternion.About(Vector3.Up, 30));
+        stage.Step(10);
+        Assert.Equal(0, stage.BytesAllocatedOver(60));
+    }
+
     /// <summary>Notes the local pose of its object in every physics step, and when the step was.</summary>
     private sealed class StepWitness : Component
     {
