@@ -22,14 +22,14 @@ public sealed class TrackedPose : Component
     /// <summary>The frame before, in lengths of this one.</summary>
     private float lengthBefore;
 
-    /// <summary>How the last frame left the object, and how long it was; a length of 0 when it did not move it.</summary>
-    private Pose left;
-    private float leftLength;
+    /// <summary>Where the last frame left the object, and how long it was; a length of 0 when it did not move it.</summary>
+    private Pose lastEnd;
+    private float lastLength;
 
     /// <summary>
-    /// Puts the object at <paramref name="localPose"/>, in its parent's space, at the end of this frame, as a device
-    /// would. It counts only when made from <see cref="XrDevices.BeforeTracking"/>, and a device of the object's kind
-    /// has the last word.
+    /// Puts the object at <paramref name="localPose"/>, in its parent's space, by the end of a frame, as a device would.
+    /// Made from <see cref="XrDevices.BeforeTracking"/>, it counts for the frame that is starting; made later, for the
+    /// next one. A device of the object's kind has the last word.
     /// </summary>
     public void Track(Pose localPose)
     {
@@ -44,14 +44,14 @@ public sealed class TrackedPose : Component
         isMoving = target.HasValue && Time.Delta > 0;
         if (!isMoving)
         {
-            leftLength = 0;
+            lastLength = 0;
             return;
         }
 
         // The last frame lends its motion only when nothing else has moved the object since.
         var current = Transform.LocalPose;
-        hasBefore = leftLength > 0 && current == left;
-        (before, lengthBefore) = (from, leftLength / Time.Delta);
+        hasBefore = lastLength > 0 && current == lastEnd;
+        (before, lengthBefore) = (from, lastLength / Time.Delta);
         (from, to) = (current, target.GetValueOrDefault());
     }
 
@@ -79,7 +79,7 @@ public sealed class TrackedPose : Component
             return;
 
         Transform.LocalPose = to;
-        (left, leftLength) = (Transform.LocalPose, Time.Delta);
+        (lastEnd, lastLength) = (Transform.LocalPose, Time.Delta);
         isMoving = false;
     }
 
@@ -88,7 +88,7 @@ public sealed class TrackedPose : Component
     protected override void OnDisable()
     {
         Engine.Xr.Followers.Remove(this);
-        (put, isMoving, leftLength) = (null, false, 0);
+        (put, isMoving, lastLength) = (null, false, 0);
     }
 
     /// <summary>
