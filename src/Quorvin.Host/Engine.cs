@@ -38,10 +38,11 @@ public sealed partial class Engine : IDisposable
     {
         Time.BeginFrame(seconds);
         Input.Poll(Time.Delta);
-        Xr.ApplyPoses();
+        Xr.BeginFrame();
 
         while (IsPlaying && Time.NextPhysicsStep())
             StepPhysics();
+        Xr.EndFrame();
         Physics.Interpolate();
 
         Lifecycle.Run(Moment.Frame);
@@ -66,6 +67,7 @@ public sealed partial class Engine : IDisposable
 
     private void StepPhysics()
     {
+        Xr.PlaceForStep(Time.FrameFraction);
         Physics.ShowSimulatedPoses();
         Lifecycle.Run(Moment.PhysicsStep);
         Physics.Simulate();

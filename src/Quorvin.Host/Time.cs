@@ -29,6 +29,15 @@ public sealed class Time
     /// <summary>How far the frame has run past the last physics step, from 0 to 1 of a step.</summary>
     internal float StepFraction => Scalar.Clamp01((float)((frameTime - StepTime) / StepLength));
 
+    /// <summary>
+    /// Where the current physics step lies within the frame: 0 at the end of the frame before, 1 at the end of this
+    /// one. A step that falls due at the frame's end is exactly 1, as is every moment outside a physics step.
+    /// </summary>
+    internal float FrameFraction =>
+        !IsInPhysicsStep || StepTime + Slack >= frameTime
+            ? 1
+            : Scalar.Clamp01((float)((StepTime - (frameTime - frameLength)) / frameLength));
+
     /// <summary>How many physics steps this frame has yet to run, the current one included.</summary>
     internal int StepsDue => 1 + (int)((frameTime + Slack - StepTime) / StepLength);
 

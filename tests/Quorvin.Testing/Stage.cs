@@ -16,6 +16,14 @@ public class Stage : IDisposable
     /// <summary>By default, every frame holds exactly one physics step.</summary>
     public float FrameLength { get; set; } = Time.StepLength;
 
+    /// <summary>
+    /// When set, frames take these lengths in turn instead of <see cref="FrameLength"/>, which still counts the frames
+    /// of <see cref="Run"/> and <see cref="SecondsUntil"/>.
+    /// </summary>
+    public float[]? FrameLengths { get; set; }
+
+    private int frameCount;
+
     /// <summary>Every scene object, active or not.</summary>
     public IEnumerable<SceneObject> Objects =>
         Engine.Roots.SelectMany(root => root.Owner.Branch(includeInactive: true));
@@ -38,8 +46,8 @@ public class Stage : IDisposable
 
     public virtual void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-            Engine.Step(FrameLength);
+        for (var i = 0; i < frames; i++, frameCount++)
+            Engine.Step(FrameLengths is { Length: > 0 } lengths ? lengths[frameCount % lengths.Length] : FrameLength);
     }
 
     /// <summary>Lets time pass. Before each frame, <paramref name="act"/> is told the seconds that it will end at.</summary>

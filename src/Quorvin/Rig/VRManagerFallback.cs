@@ -2,7 +2,9 @@ namespace Quorvin;
 
 /// <summary>
 /// Stands in for a headset: the mouse looks around and drives one hand at a time, and the keys are the left stick.
-/// It feeds the controllers' simulated input, so everything behind them works unchanged.
+/// It feeds the controllers' simulated input, so everything behind them works unchanged. The mouse is read at the
+/// start of the frame, before the physics, and a driven hand goes where the frame takes it the way a tracked one does:
+/// over the frame's physics steps, so that it throws alike at any frame rate.
 /// </summary>
 public sealed class VRManagerFallback : Component
 {
@@ -40,6 +42,10 @@ public sealed class VRManagerFallback : Component
     private HandController? RightController => vr?.rightController.OrNull();
     private HandController? DrivenController => controlRightHand ? RightController : LeftController;
 
+    protected override void OnEnable() => Engine.Xr.BeforeTracking += Track;
+
+    protected override void OnDisable() => Engine.Xr.BeforeTracking -= Track;
+
     public void Setup()
     {
         vr = VRManager.instance;
@@ -48,15 +54,12 @@ public sealed class VRManagerFallback : Component
         CallAfter(StartDelay, Initialize);
     }
 
+    /// <summary>The keys, as the left stick. The mouse has already had its say, at the start of the frame.</summary>
     public void DoUpdate()
     {
         if (!isInitialized)
             return;
 
-        if (Input.WasPressed(Key.Space))
-            SwitchHands();
-
-        HandleMouseInput();
         LeftController?.SimulateThumbstickValues(WalkingStick());
         LeftController?.SimulateThumbstickPushedState(Input.IsHeld(Key.CapsLock));
     }
@@ -97,29 +100,70 @@ public sealed class VRManagerFallback : Component
         return new Vector2(x, y).Normalized;
     }
 
+    /// <summary>
+    /// Stands in for the tracking for as long as the rig manager steps this fallback: until a device brings VR on.
+    /// The mouse buttons are set here too, so that the controllers read them in the same frame, as they would a
+    /// device's: a hand lets go where the user let go, and not a frame further on.
+    /// </summary>
+    private void Track()
+    {
+        if (!isInitialized || vr is not { IsRunning: true } || vr.IsVREnabled())
+            return;
+
+        if (Input.WasPressed(Key.Space))
+            SwitchHands();
+
+        HandleMouseInput();
+        PressMouseButtons();
+    }
+
     private void HandleMouseInput()
     {
-        currentMouseDelta = Vector2.Smooth(
-            currentMouseDelta,
-            Input.MouseMovement,
-            ref currentMouseVelocity,
-            mouseSmoothTime,
-            Time.Delta
-        );
+        var travel = SmoothMouse();
         if (vr is not { projectSettings: { } settings } || DrivenController is not { } controller)
             return;
 
-        var travel = currentMouseDelta * Time.Delta * settings.NonVRmouseSensitivity;
+        travel *= settings.NonVRmouseSensitivity;
         if (Input.IsHeld(Key.Ctrl | Key.Shift | Key.Alt))
-            DriveHand(controller.Transform, vr.HeadTransform(), travel);
+            DriveHand(controller, vr.HeadTransform(), travel);
         else
             Look(vr.HeadTransform(), travel);
+    }
 
-        if (controller.IsControlsPaused())
+    /// <summary>
+    /// Smooths the mouse's rate of movement over the frame and returns the travel that it sums to. A long frame is
+    /// smoothed in pieces no longer than a physics step: in one piece the smoothing would overshoot and snap onto the
+    /// raw rate, and take the rate at the frame's end for all of it, so that a hand would run ahead at a low frame rate.
+    /// </summary>
+    private Vector2 SmoothMouse()
+    {
+        var travel = Vector2.Zero;
+        for (float left = Time.Delta, piece; left > 0; left -= piece)
+        {
+            piece = MathF.Min(left, Time.StepLength);
+            currentMouseDelta = Vector2.Smooth(
+                currentMouseDelta,
+                Input.MouseMovement,
+                ref currentMouseVelocity,
+                mouseSmoothTime,
+                piece
+            );
+            travel += currentMouseDelta * piece;
+        }
+
+        return travel;
+    }
+
+    private void PressMouseButtons()
+    {
+        if (DrivenController is not { } controller || controller.IsControlsPaused())
             return;
 
         controller.SimulateTriggerState(Input.IsHeld(Key.LeftMouse));
-        controller.SimulateThumbstickPushedState(Input.IsHeld(Key.RightMouse));
+
+        // The left stick's push is CapsLock's, whichever hand the mouse drives.
+        if (controller != LeftController)
+            controller.SimulateThumbstickPushedState(Input.IsHeld(Key.RightMouse));
     }
 
     private void Look(Transform head, Vector2 degrees)
@@ -129,9 +173,11 @@ public sealed class VRManagerFallback : Component
         Transform.LocalRotation *= Quaternion.FromEuler(0, degrees.X, 0);
     }
 
-    private void DriveHand(Transform controller, Transform head, Vector2 travel)
+    private void DriveHand(HandController controller, Transform head, Vector2 travel)
     {
         var wrist = controlRightHand ? right : left;
+        var hand = controller.Transform;
+        var position = hand.LocalPosition;
         if (Input.IsHeld(Key.Ctrl))
         {
             var turn = Input.IsHeld(Key.Shift) ? new Vector3(0, travel.X, 0) : new Vector3(-travel.Y, 0, travel.X);
@@ -140,10 +186,15 @@ public sealed class VRManagerFallback : Component
         else
         {
             var mouseUp = Input.IsHeld(Key.Alt) ? Vector3.Up : head.Forward.Horizontal.Normalized;
-            controller.Position += (mouseUp * travel.Y + head.Right.Horizontal.Normalized * travel.X) * HandTravel;
+            var move = (mouseUp * travel.Y + head.Right.Horizontal.Normalized * travel.X) * HandTravel;
+            position += hand.Parent?.VectorToLocal(move) ?? move;
         }
 
-        controller.LocalRotation = wrist.Rotation;
+        var pose = new Pose(position, wrist.Rotation);
+        if (controller.Find<TrackedPose>() is { } tracked)
+            tracked.Track(pose);
+        else
+            hand.LocalPose = pose;
     }
 
     /// <summary>How far the mouse has turned a controller from its rest.</summary>

@@ -16,7 +16,6 @@ public sealed partial class Loco
 
     /// <summary>The hands were followed in the last physics step, so their previous positions can be trusted.</summary>
     private bool wereHandsFollowed;
-    private int stepsThisFrame;
 
     public void ArmSwingInitialize()
     {
@@ -72,12 +71,6 @@ public sealed partial class Loco
             leftSwingState.Reset();
             rightSwingState.Reset();
             wereHandsFollowed = false;
-        }
-        else if (++stepsThisFrame > VelocitySamples)
-        {
-            // Controllers move once a frame. This late in a long frame they only seem to be at rest.
-            ReportActiveSwing(leftSwingState);
-            ReportActiveSwing(rightSwingState);
         }
         else
         {

@@ -52,7 +52,6 @@ public sealed partial class Loco
 
     public void OnUpdate(float dt)
     {
-        stepsThisFrame = 0;
         UpdateMoveInputChange();
         currentState?.OnUpdate(dt);
     }
