@@ -130,7 +130,8 @@ public static class SceneButtons
 
     /// <summary>
     /// The probe rides at the hand's origin, in its palm, a finger's length behind the fingertips, so the zone stands
-    /// out that far in front: the probe is in it by the time the fingertips meet the cap.
+    /// out that far in front: the probe is in it by the time the fingertips meet the cap. Only a hand pushed on from
+    /// there presses the button; one that the user's walk or turn brings along is only felt.
     /// </summary>
     private static void AnswerTouch(SceneObject root, SceneButton button, float sideReach)
     {
@@ -146,14 +147,8 @@ public static class SceneButtons
                 Size = new(2 * (RimRadius + sideReach), 2 * RimRadius + 0.04f, reach + behind),
             }
         );
-        zone.Add(
-            new HandZone
-            {
-                pulse = true,
-                allowedProbeTypes = ZoneProbeType.Hand,
-                onZoneOccupied = { button.Press },
-            }
-        );
+        var hands = zone.Add(new HandZone { pulse = true, allowedProbeTypes = ZoneProbeType.Hand });
+        zone.Add(new PushToPress { button = button }).Watch(hands);
     }
 
     /// <summary>A box that only the arc meets, large enough to take in the label. Nobody lands on it.</summary>
