@@ -21,8 +21,8 @@ public static class SceneButtons
     public static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
 
     /// <summary>
-    /// From where the user starts, facing +z: in view to the left, but clear of the left hand's lane, where walking
-    /// straight on would press the button.
+    /// From where the user starts, facing +z: in view to the left, but clear of the left hand's lane, so that walking
+    /// straight on does not run the hand into it.
     /// </summary>
     public static readonly Vector3 WalkersWayBackPlace = new(-0.75f, 0, 0.95f);
 
