@@ -76,6 +76,54 @@ public sealed class LobbyTests : IDisposable
         Assert.Empty(stage.Log.Problems);
     }
 
+    /// <summary>
+    /// Hands carried into the showcase's way back by the user's walk or turn only meet it; the hand that the user then
+    /// pushes on presses it.
+    /// </summary>
+    [Theory]
+    [InlineData("walk to the stack")]
+    [InlineData("turn beside it")]
+    [InlineData("turn after a teleport")]
+    public void Only_a_hand_pushed_on_presses_the_way_back(string how)
+    {
+        stage.Load(Showcase.Path);
+        var button = Button("Lobby").Transform;
+        var stack = stage.All<Grabbable>().Where(prop => prop.Name == "Box").MinBy(box => box.Transform.Position.Y);
+        var wayBack = button.Position with { Y = stage.Rig.FeetPosition().Y };
+        var crossed = false;
+        stage.All<HandZone>().Single(zone => zone.Transform.Parent == button).onProbeEnter.Add(_ => crossed = true);
+
+        switch (how)
+        {
+            case "walk to the stack":
+                stage.Face(stack!.Transform.Position);
+                stage.Desk.Held = Key.W;
+                stage.Run(3);
+                break;
+            case "turn beside it":
+                stage.Rig.TeleportPlayer(wayBack + new Vector3(0.3f, 0, 0));
+                stage.Run(1);
+                stage.Face(stack!.Transform.Position);
+                stage.Run(4, _ => stage.Desk.Move(-6, 0));
+                break;
+            case "turn after a teleport":
+                stage.Rig.TeleportPlayer(wayBack + new Vector3(0.1f, 0, -0.45f));
+                stage.Run(1);
+                stage.Face(button.Position);
+                stage.Run(4, _ => stage.Desk.Move(6, 0));
+                break;
+        }
+
+        stage.Desk.Held = Key.None;
+        stage.Run(2);
+        Assert.True(crossed, "No hand came into the way back.");
+        Assert.Equal(Showcase.Path, stage.Engine.ScenePath);
+
+        Touch("Lobby");
+        Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        Assert.Empty(stage.Log.Problems);
+    }
+
     [Theory]
     [InlineData(Lobby.Path, "Cube")]
     [InlineData(Clinic.Path, "First Aid Kit")]

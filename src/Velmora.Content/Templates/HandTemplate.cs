@@ -17,7 +17,11 @@ internal static class HandTemplate
     /// </summary>
     private static readonly Vector3 Palm = new(0, 14, 76);
 
-    private static readonly Vector3 Interact = new(0, -62, 84);
+    /// <summary>
+    /// Among the fingers, just under them and short of their tips, so that the grab sphere reaches past the
+    /// fingertips however far the hand is tipped down: what they are about to touch is in reach before they push it.
+    /// </summary>
+    private static readonly Vector3 Interact = new(0, -20, 130);
 
     /// <summary>Between thumb and forefinger, clear of both.</summary>
     private static readonly Vector3 Pointer = new(42, -18, 110);

@@ -21,8 +21,8 @@ public static class SceneButtons
     public static readonly Vector3 WayBackPlace = new(-0.19f, 0, 0.8f);
 
     /// <summary>
-    /// From where the user starts, facing +z: in view to the left, but clear of the left hand's lane, where walking
-    /// straight on would press the button.
+    /// From where the user starts, facing +z: in view to the left, but clear of the left hand's lane, so that walking
+    /// straight on does not run the hand into it.
     /// </summary>
     public static readonly Vector3 WalkersWayBackPlace = new(-0.75f, 0, 0.95f);
 
@@ -130,7 +130,8 @@ public static class SceneButtons
 
     /// <summary>
     /// The probe rides at the hand's origin, in its palm, a finger's length behind the fingertips, so the zone stands
-    /// out that far in front: the probe is in it by the time the fingertips meet the cap.
+    /// out that far in front: the probe is in it by the time the fingertips meet the cap. Only a hand pushed on from
+    /// there presses the button; one that the user's walk or turn brings along is only felt.
     /// </summary>
     private static void AnswerTouch(SceneObject root, SceneButton button, float sideReach)
     {
@@ -146,14 +147,8 @@ public static class SceneButtons
                 Size = new(2 * (RimRadius + sideReach), 2 * RimRadius + 0.04f, reach + behind),
             }
         );
-        zone.Add(
-            new HandZone
-            {
-                pulse = true,
-                allowedProbeTypes = ZoneProbeType.Hand,
-                onZoneOccupied = { button.Press },
-            }
-        );
+        var hands = zone.Add(new HandZone { pulse = true, allowedProbeTypes = ZoneProbeType.Hand });
+        zone.Add(new PushToPress { button = button }).Watch(hands);
     }
 
     /// <summary>A box that only the arc meets, large enough to take in the label. Nobody lands on it.</summary>

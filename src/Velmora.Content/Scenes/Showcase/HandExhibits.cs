@@ -7,7 +7,7 @@ internal static class HandExhibits
     private const float CubeSide = 0.06f;
 
     /// <summary>Within the right hand's reach as the scene opens, so that a newcomer's first click picks it up.</summary>
-    private static readonly Vector3 FirstCubeFoot = new(0.12f, 1.38f, 0.42f);
+    private static readonly Vector3 FirstCubeFoot = new(0.12f, 1.40f, 0.42f);
 
     public static void Build(Model floor)
     {
@@ -24,7 +24,7 @@ internal static class HandExhibits
         Furniture.Table(table, new(1.9f, TableHeight, 0.7f));
         var top = table.At(Vector3.Up * TableHeight);
 
-        Pyramid(Labelled(top, -0.68f, "Stack"));
+        Tower(Labelled(top, -0.68f, "Stack"));
         Balls(Labelled(top, -0.3f, "Throw"));
         Mallet(Labelled(top, 0.05f, "Tool"));
         Props.Loose(Labelled(top, 0.38f, "Bare body"), "Bare Body", Vector3.Up * 0.07f, mass: 0.3f, Can);
@@ -38,23 +38,19 @@ internal static class HandExhibits
         return top.At(new Vector3(x, 0, 0));
     }
 
-    private static void Pyramid(Model spot)
+    /// <summary>
+    /// A column, each box turned a little against the one below, so that the lowest one pulled out lets all the
+    /// others drop. The upper rows of a pyramid would stay up as an arch on its outer boxes.
+    /// </summary>
+    private static void Tower(Model spot)
     {
-        const int rows = 3;
+        const int boxes = 4;
         const float side = 0.07f;
         Color[] colors = [Palette.Teal, Palette.Saffron, Palette.Coral];
-        for (var row = 0; row < rows; row++)
-        for (var box = 0; box < rows - row; box++)
+        for (var box = 0; box < boxes; box++)
         {
-            var foot = new Vector3((box + (row - rows + 1) / 2f) * side * 1.2f, row * side, 0);
-            Props.Cube(
-                spot,
-                "Box",
-                foot,
-                side,
-                Paints.Wood(colors[(row + box * 2) % colors.Length]),
-                yaw: (box - row) * 5
-            );
+            var paint = Paints.Wood(colors[box % colors.Length]);
+            Props.Cube(spot, "Box", Vector3.Up * box * side, side, paint, yaw: box % 2 == 0 ? -6 : 6);
         }
     }
 
