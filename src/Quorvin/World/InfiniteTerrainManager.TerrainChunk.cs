@@ -3,13 +3,16 @@ namespace Quorvin;
 public sealed partial class InfiniteTerrainManager
 {
     /// <summary>One square of the terrain, with a vertex every metre. Its object stands at its lowest x and z.</summary>
-    public sealed class TerrainChunk
+    public sealed partial class TerrainChunk
     {
         internal const string Name = "Terrain Chunk";
 
         public readonly SceneObject meshObject;
 
         private readonly InfiniteTerrainManager manager;
+        private readonly MeshFilter meshFilter;
+        private readonly int cells;
+        private Mesh?[] coarser = [];
 
         public TerrainChunk(
             InfiniteTerrainManager managerRef,
@@ -20,6 +23,7 @@ public sealed partial class InfiniteTerrainManager
         )
         {
             manager = managerRef;
+            cells = size;
             Coord = coord;
             Mesh = GenerateMesh(size, coord);
 
@@ -28,13 +32,33 @@ public sealed partial class InfiniteTerrainManager
             meshObject.Transform.Position = manager.landscapeOrigin + new Vector3(coord.X, 0, coord.Y) * size;
             meshObject.Transform.Parent = parent;
             meshObject.Add(new MeshRenderer { SharedMaterial = material });
-            meshObject.Add(new MeshFilter { Mesh = Mesh });
+            meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
         }
 
         /// <summary>Its place on the landscape's grid, along x and along z. No origin shift changes it.</summary>
         public Vector2 Coord { get; }
 
+        /// <summary>Every vertex of the chunk, whatever its detail: what collides, and what a scene paints.</summary>
         public Mesh Mesh { get; }
+
+        /// <summary>How coarsely it is drawn: 0 with every vertex, and each level with half the columns of the last.</summary>
+        public int Detail { get; private set; }
+
+        /// <summary>
+        /// Draws it with a column of vertices every 2^<paramref name="level"/> metres along x, the ridges' way. The
+        /// mesh of a level is cut from <see cref="Mesh"/>, as painted then, the first time that it is asked for.
+        /// </summary>
+        public void SetDetail(int level)
+        {
+            level = Math.Clamp(level, 0, CoarsestLevel(cells));
+            if (level == Detail)
+                return;
+
+            if (level > coarser.Length)
+                Array.Resize(ref coarser, level);
+            meshFilter.SharedMesh = level == 0 ? Mesh : coarser[level - 1] ??= Coarsened(level);
+            Detail = level;
+        }
 
         public void UpdateTerrainChunk() => SetVisible(true);
 

@@ -53,10 +53,14 @@ public sealed partial class InfiniteTerrainManager : Component
     protected override void OnStart()
     {
         ClearEditorChunks();
-        UpdateVisibleChunks();
+        OnFrame();
     }
 
-    protected override void OnFrame() => UpdateVisibleChunks();
+    protected override void OnFrame()
+    {
+        UpdateVisibleChunks();
+        UpdateDetail();
+    }
 
     protected override void OnDestroy() => FloatingOriginRoot.OnOriginShifted -= FollowShift;
 
