@@ -6,6 +6,9 @@ public static class Lagoon
     /// <summary>The height of the water at rest, in metres.</summary>
     public const float Level = 4.2f;
 
+    /// <summary>How far above <see cref="Level"/>, in metres, its waves and the beach that they bleach may reach.</summary>
+    public const float ShoreHeight = 1;
+
     private const int RippleTexels = 384;
     private const float RippleArea = 22;
     private const int WaterlineTexels = 384;
