@@ -31,7 +31,7 @@ public sealed partial class InfiniteTerrainManager
             meshObject.Layer = parent.Owner.Layer;
             meshObject.Transform.Position = manager.landscapeOrigin + new Vector3(coord.X, 0, coord.Y) * size;
             meshObject.Transform.Parent = parent;
-            meshObject.Add(new MeshRenderer { SharedMaterial = material });
+            meshObject.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
             meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
         }
 
