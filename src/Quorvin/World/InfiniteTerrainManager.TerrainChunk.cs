@@ -11,8 +11,11 @@ public sealed partial class InfiniteTerrainManager
 
         private readonly InfiniteTerrainManager manager;
         private readonly MeshFilter meshFilter;
+        private readonly MeshFilter? lowGroundFilter;
         private readonly int cells;
-        private Mesh?[] coarser = [];
+
+        /// <summary>The meshes of each level as it has been drawn: all, or what lies high and what reaches low.</summary>
+        private readonly (Mesh High, Mesh? Low)?[] levels;
 
         public TerrainChunk(
             InfiniteTerrainManager managerRef,
@@ -33,6 +36,9 @@ public sealed partial class InfiniteTerrainManager
             meshObject.Transform.Parent = parent;
             meshObject.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
             meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
+            levels = new (Mesh, Mesh?)?[CoarsestLevel(size) + 1];
+            if (manager.lowGroundMaterial is { } lowMaterial)
+                lowGroundFilter = AddLowGround(lowMaterial);
         }
 
         /// <summary>Its place on the landscape's grid, along x and along z. No origin shift changes it.</summary>
@@ -46,17 +52,17 @@ public sealed partial class InfiniteTerrainManager
 
         /// <summary>
         /// Draws it with a column of vertices every 2^<paramref name="level"/> metres along x, the ridges' way. The
-        /// mesh of a level is cut from <see cref="Mesh"/>, as painted then, the first time that it is asked for.
+        /// meshes of a level are cut from <see cref="Mesh"/>, as painted then, the first time that they are asked for.
         /// </summary>
         public void SetDetail(int level)
         {
             level = Math.Clamp(level, 0, CoarsestLevel(cells));
-            if (level == Detail)
+            if (level == Detail && levels[level] is not null)
                 return;
 
-            if (level > coarser.Length)
-                Array.Resize(ref coarser, level);
-            meshFilter.SharedMesh = level == 0 ? Mesh : coarser[level - 1] ??= Coarsened(level);
+            var (high, low) = levels[level] ??= SplitByHeight(level == 0 ? Mesh : Coarsened(level));
+            meshFilter.SharedMesh = high;
+            lowGroundFilter?.SharedMesh = low;
             Detail = level;
         }
 
@@ -65,6 +71,41 @@ public sealed partial class InfiniteTerrainManager
         public void SetVisible(bool visible) => meshObject.SetActive(visible);
 
         public bool IsVisible() => meshObject.IsActiveSelf;
+
+        private MeshFilter AddLowGround(Material material)
+        {
+            var lowGround = meshObject.Child("Low Ground");
+            lowGround.Layer = meshObject.Layer;
+            lowGround.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
+            return lowGround.Add(new MeshFilter());
+        }
+
+        /// <summary>Two meshes over the same vertices, if the terrain has low ground: one of them may be empty.</summary>
+        private (Mesh High, Mesh? Low) SplitByHeight(Mesh whole)
+        {
+            if (lowGroundFilter is null)
+                return (whole, null);
+
+            var (vertices, triangles) = (whole.Vertices, whole.Triangles);
+            var (high, low) = (new List<int>(), new List<int>());
+            for (var i = 0; i < whole.IndexCount; i += 3)
+            {
+                var (a, b, c) = (vertices[triangles[i]].Y, vertices[triangles[i + 1]].Y, vertices[triangles[i + 2]].Y);
+                var isLow = MathF.Min(a, MathF.Min(b, c)) < manager.lowGroundHeight;
+                (isLow ? low : high).AddRange(triangles.AsSpan(i, 3));
+            }
+
+            Mesh Part(List<int> part) =>
+                new(whole.Name)
+                {
+                    Vertices = vertices,
+                    Triangles = [.. part],
+                    Normals = whole.Normals,
+                    Uvs = whole.Uvs,
+                    Colors = whole.Colors,
+                };
+            return (Part(high), Part(low));
+        }
 
         private Mesh GenerateMesh(int size, Vector2 offsetCoord)
         {

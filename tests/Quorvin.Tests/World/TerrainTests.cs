@@ -164,6 +164,36 @@ public sealed class TerrainTests : IDisposable
         Assert.All(terrain.VisibleChunks, chunk => Assert.Equal(0, chunk.Detail));
     }
 
+    [Fact]
+    public void Low_ground_is_drawn_apart_with_its_own_material_at_every_detail()
+    {
+        var low = new Material(new Shader("Low"));
+        (terrain.lowGroundMaterial, terrain.lowGroundHeight, terrain.detailTolerance) = (low, 1, 0.01f);
+        GoTo(0, 0);
+
+        foreach (var chunk in terrain.VisibleChunks)
+        {
+            var filters = chunk.meshObject.FindAllInChildren<MeshFilter>();
+            Assert.Equal(
+                [terrain.terrainMaterial, low],
+                chunk.meshObject.FindAllInChildren<MeshRenderer>().Select(r => r.SharedMaterial)
+            );
+            var (high, lowGround) = (filters[0].SharedMesh!, filters[1].SharedMesh!);
+            if (chunk.Detail == 0)
+                Assert.Equal(chunk.Mesh.IndexCount, high.IndexCount + lowGround.IndexCount);
+            Assert.All(Corners(high), corner => Assert.True(corner.Min() >= 1));
+            Assert.All(Corners(lowGround), corner => Assert.True(corner.Min() < 1));
+        }
+
+        Assert.Contains(
+            terrain.VisibleChunks,
+            chunk => chunk.meshObject.FindAllInChildren<MeshFilter>()[1].SharedMesh!.IndexCount > 0
+        );
+
+        static IEnumerable<float[]> Corners(Mesh mesh) =>
+            mesh.Triangles.Chunk(3).Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
+    }
+
     [Theory]
     [InlineData(0, 50, "chunkSize")]
     [InlineData(255, 50, "chunkSize")]

@@ -31,7 +31,10 @@ public static class Dunes
     };
 
     /// <summary>Endless dunes round the terrain's viewer, solid near them and with sand drifting by.</summary>
-    /// <param name="dryAbove">The height, in metres, above which no water ever wets the sand or bleaches it.</param>
+    /// <param name="dryAbove">
+    /// The height, in metres, above which no water ever wets the sand or bleaches it: the sand there is shaded without
+    /// the water's work.
+    /// </param>
     public static InfiniteTerrainManager AddTo(SceneObject landscape, float dryAbove)
     {
         var dunes = landscape.Child("Dunes");
@@ -39,7 +42,9 @@ public static class Dunes
         var terrain = dunes.Add(
             new InfiniteTerrainManager
             {
-                terrainMaterial = Sand(Shaders.Sand),
+                terrainMaterial = Sand(Shaders.DrySand),
+                lowGroundMaterial = Sand(Shaders.Sand),
+                lowGroundHeight = dryAbove,
                 noiseScale = 64,
                 depthMultiplier = 7.5f,
                 chunkSize = ChunkSize,
@@ -47,15 +52,7 @@ public static class Dunes
                 detailTolerance = DetailTolerance,
             }
         );
-        var shading = new DuneShading(terrain, Evening.SunDirection);
-        var drySand = Sand(Shaders.DrySand);
-        terrain.ChunkBuilt += chunk =>
-        {
-            shading.Paint(chunk);
-            var lowest = chunk.meshObject.Transform.Position.Y + chunk.Mesh.Bounds.Min.Y;
-            if (lowest > dryAbove)
-                chunk.meshObject.Find<MeshRenderer>()?.SharedMaterial = drySand;
-        };
+        terrain.ChunkBuilt += new DuneShading(terrain, Evening.SunDirection).Paint;
         dunes.Add<DuneGround>();
         AddDriftingSand(landscape, terrain);
         return terrain;

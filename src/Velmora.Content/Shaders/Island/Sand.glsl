@@ -2,7 +2,7 @@
 //
 // Its patterns are laid out in a chunk's own coordinates and repeat from one chunk to the next, so they stay put when
 // the origin shifts. The vertex colours hold the lie of the land: see DuneShading. With DRY_LAND defined it leaves the
-// lagoon out, for chunks that lie wholly above its beach.
+// lagoon out, for ground that lies wholly above its beach.
 #include "Surface.glsl"
 #include "Atmosphere.glsl"
 

@@ -9,7 +9,7 @@ public static partial class Shaders
     public static readonly Shader Sand = Load("Sand", "Sand", SandDefaults());
 
     /// <summary>
-    /// As <see cref="Sand"/>, for chunks that lie wholly above the lagoon's beach: it leaves out all that the water
+    /// As <see cref="Sand"/>, for ground that lies wholly above the lagoon's beach: it leaves out all that the water
     /// does to the sand, which every pixel would pay for even where there is no water.
     /// </summary>
     public static readonly Shader DrySand = new Shader("Dry Sand", "#define DRY_LAND\n" + ShaderFiles.Read("Sand.glsl"))
