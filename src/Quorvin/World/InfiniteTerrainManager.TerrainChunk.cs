@@ -52,7 +52,8 @@ public sealed partial class InfiniteTerrainManager
 
         /// <summary>
         /// Draws it with a column of vertices every 2^<paramref name="level"/> metres along x, the ridges' way. The
-        /// meshes of a level are cut from <see cref="Mesh"/>, as painted then, the first time that they are asked for.
+        /// meshes are cut from <see cref="Mesh"/>, as painted then, the first time that the chunk is shown: those of
+        /// every level at once if the terrain draws far chunks coarser, so that walking on builds nothing more.
         /// </summary>
         public void SetDetail(int level)
         {
@@ -60,7 +61,13 @@ public sealed partial class InfiniteTerrainManager
             if (level == Detail && levels[level] is not null)
                 return;
 
-            var (high, low) = levels[level] ??= SplitByHeight(level == 0 ? Mesh : Coarsened(level));
+            for (var each = 0; each < levels.Length; each++)
+            {
+                if (each == level || manager.detailTolerance > 0)
+                    levels[each] ??= SplitByHeight(each == 0 ? Mesh : Coarsened(each));
+            }
+
+            var (high, low) = levels[level].GetValueOrDefault();
             meshFilter.SharedMesh = high;
             lowGroundFilter?.SharedMesh = low;
             Detail = level;
