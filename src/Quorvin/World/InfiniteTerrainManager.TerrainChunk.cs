@@ -3,13 +3,19 @@ namespace Quorvin;
 public sealed partial class InfiniteTerrainManager
 {
     /// <summary>One square of the terrain, with a vertex every metre. Its object stands at its lowest x and z.</summary>
-    public sealed class TerrainChunk
+    public sealed partial class TerrainChunk
     {
         internal const string Name = "Terrain Chunk";
 
         public readonly SceneObject meshObject;
 
         private readonly InfiniteTerrainManager manager;
+        private readonly MeshFilter meshFilter;
+        private readonly MeshFilter? lowGroundFilter;
+        private readonly int cells;
+
+        /// <summary>The meshes of each level as it has been drawn: all, or what lies high and what reaches low.</summary>
+        private readonly (Mesh High, Mesh? Low)?[] levels;
 
         public TerrainChunk(
             InfiniteTerrainManager managerRef,
@@ -20,6 +26,7 @@ public sealed partial class InfiniteTerrainManager
         )
         {
             manager = managerRef;
+            cells = size;
             Coord = coord;
             Mesh = GenerateMesh(size, coord);
 
@@ -27,20 +34,85 @@ public sealed partial class InfiniteTerrainManager
             meshObject.Layer = parent.Owner.Layer;
             meshObject.Transform.Position = manager.landscapeOrigin + new Vector3(coord.X, 0, coord.Y) * size;
             meshObject.Transform.Parent = parent;
-            meshObject.Add(new MeshRenderer { SharedMaterial = material });
-            meshObject.Add(new MeshFilter { Mesh = Mesh });
+            meshObject.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
+            meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
+            levels = new (Mesh, Mesh?)?[CoarsestLevel(size) + 1];
+            if (manager.lowGroundMaterial is { } lowMaterial)
+                lowGroundFilter = AddLowGround(lowMaterial);
         }
 
         /// <summary>Its place on the landscape's grid, along x and along z. No origin shift changes it.</summary>
         public Vector2 Coord { get; }
 
+        /// <summary>Every vertex of the chunk, whatever its detail: what collides, and what a scene paints.</summary>
         public Mesh Mesh { get; }
+
+        /// <summary>How coarsely it is drawn: 0 with every vertex, and each level with half the columns of the last.</summary>
+        public int Detail { get; private set; }
+
+        /// <summary>
+        /// Draws it with a column of vertices every 2^<paramref name="level"/> metres along x, the ridges' way. The
+        /// meshes are cut from <see cref="Mesh"/>, as painted then, the first time that the chunk is shown: those of
+        /// every level at once if the terrain draws far chunks coarser, so that walking on builds nothing more.
+        /// </summary>
+        public void SetDetail(int level)
+        {
+            level = Math.Clamp(level, 0, CoarsestLevel(cells));
+            if (level == Detail && levels[level] is not null)
+                return;
+
+            for (var each = 0; each < levels.Length; each++)
+            {
+                if (each == level || manager.detailTolerance > 0)
+                    levels[each] ??= SplitByHeight(each == 0 ? Mesh : Coarsened(each));
+            }
+
+            var (high, low) = levels[level].GetValueOrDefault();
+            meshFilter.SharedMesh = high;
+            lowGroundFilter?.SharedMesh = low;
+            Detail = level;
+        }
 
         public void UpdateTerrainChunk() => SetVisible(true);
 
         public void SetVisible(bool visible) => meshObject.SetActive(visible);
 
         public bool IsVisible() => meshObject.IsActiveSelf;
+
+        private MeshFilter AddLowGround(Material material)
+        {
+            var lowGround = meshObject.Child("Low Ground");
+            lowGround.Layer = meshObject.Layer;
+            lowGround.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
+            return lowGround.Add(new MeshFilter());
+        }
+
+        /// <summary>Two meshes over the same vertices, if the terrain has low ground: one of them may be empty.</summary>
+        private (Mesh High, Mesh? Low) SplitByHeight(Mesh whole)
+        {
+            if (lowGroundFilter is null)
+                return (whole, null);
+
+            var (vertices, triangles) = (whole.Vertices, whole.Triangles);
+            var (high, low) = (new List<int>(), new List<int>());
+            for (var i = 0; i < whole.IndexCount; i += 3)
+            {
+                var (a, b, c) = (vertices[triangles[i]].Y, vertices[triangles[i + 1]].Y, vertices[triangles[i + 2]].Y);
+                var isLow = MathF.Min(a, MathF.Min(b, c)) < manager.lowGroundHeight;
+                (isLow ? low : high).AddRange(triangles.AsSpan(i, 3));
+            }
+
+            Mesh Part(List<int> part) =>
+                new(whole.Name)
+                {
+                    Vertices = vertices,
+                    Triangles = [.. part],
+                    Normals = whole.Normals,
+                    Uvs = whole.Uvs,
+                    Colors = whole.Colors,
+                };
+            return (Part(high), Part(low));
+        }
 
         private Mesh GenerateMesh(int size, Vector2 offsetCoord)
         {

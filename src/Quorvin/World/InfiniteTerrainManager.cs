@@ -11,6 +11,16 @@ public sealed partial class InfiniteTerrainManager : Component
 
     public Material? terrainMaterial;
 
+    /// <summary>
+    /// For the triangles that reach below <see cref="lowGroundHeight"/>, such as those that water may cover, in place
+    /// of <see cref="terrainMaterial"/>: each chunk draws them from a child object, so that only they pay for a
+    /// dearer shading. None draws every triangle with the terrain's material.
+    /// </summary>
+    public Material? lowGroundMaterial;
+
+    /// <summary>In metres, as a world height.</summary>
+    public float lowGroundHeight;
+
     /// <summary>Added to both coordinates before the noise is sampled.</summary>
     public float seed = 123.45f;
 
@@ -53,10 +63,14 @@ public sealed partial class InfiniteTerrainManager : Component
     protected override void OnStart()
     {
         ClearEditorChunks();
-        UpdateVisibleChunks();
+        OnFrame();
     }
 
-    protected override void OnFrame() => UpdateVisibleChunks();
+    protected override void OnFrame()
+    {
+        UpdateVisibleChunks();
+        UpdateDetail();
+    }
 
     protected override void OnDestroy() => FloatingOriginRoot.OnOriginShifted -= FollowShift;
 

@@ -158,14 +158,101 @@ public sealed class PipelineTests : IDisposable
         Assert.Equal(new Lighting(), Graphics.Lighting);
     }
 
+    [Fact]
+    public void Scenery_that_shares_a_material_is_drawn_as_one_mesh_with_the_same_triangles()
+    {
+        var stone = new Material(Plain);
+        var parts = new[]
+        {
+            Place("plain", new(-1, 0, 4), material: stone),
+            Place("turned", new(0, 1, 5), material: stone),
+            Place("mirrored", new(1, 0, 4), material: stone),
+            Place("behind", new(0, 0, -4), material: stone),
+        };
+        parts[1].Transform.Rotation = Quaternion.FromEuler(new(20, 70, 0));
+        parts[1].Transform.LocalScale = new(2, 1, 0.5f);
+        parts[2].Transform.LocalScale = new(-1, 1, 1);
+        var alone = parts
+            .Select(part =>
+                Triangles(new DrawCall(part.Owner.Find<MeshFilter>()!.SharedMesh!, stone, part.Transform.WorldMatrix))
+            )
+            .ToList();
+
+        stage.Step();
+
+        Assert.Equal("Static Batch", Names(device.InWindow));
+        Assert.Equal(
+            alone[..3].SelectMany(triangles => triangles).Order(),
+            device.InWindow.SelectMany(Triangles).Order()
+        );
+        Assert.Equal(
+            alone.SelectMany(triangles => triangles).Order(),
+            device.InShadowMap.SelectMany(Triangles).Distinct().Order()
+        );
+    }
+
+    [Fact]
+    public void A_part_that_moves_changes_or_goes_leaves_the_batch_and_is_drawn_by_itself()
+    {
+        var stone = new Material(Plain);
+        var parts = Enumerable.Range(0, 5).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
+        stage.Step();
+        Assert.Equal("Static Batch", Names(device.InWindow));
+
+        parts[0].Transform.Position += Vector3.Up * 0.1f;
+        parts[1].SharedMaterial = new Material(Plain);
+        parts[2].Owner.Destroy();
+        stage.Step();
+        Assert.Equal(
+            "Static Batch, part 0, part 1",
+            Names(device.InWindow.OrderBy(draw => draw.Mesh.Name, StringComparer.Ordinal))
+        );
+        Assert.Equal(2 * 3, device.InWindow.Single(draw => draw.Mesh.Name == "Static Batch").Mesh.IndexCount);
+
+        // With one left, there is nothing to merge; and the one that moved does not return when it stands still.
+        parts[3].Enabled = false;
+        stage.Step(2);
+        Assert.Equal(
+            "part 0, part 1, part 4",
+            Names(device.InWindow.OrderBy(draw => draw.Mesh.Name, StringComparer.Ordinal))
+        );
+    }
+
     private static string Names(IEnumerable<DrawCall> draws) =>
         string.Join(", ", draws.Select(draw => draw.Mesh.Name).Distinct());
 
-    private MeshRenderer Place(string name, Vector3 position, int queue = RenderQueue.Opaque, Mesh? mesh = null)
+    /// <summary>In world space, each as it faces, and rounded so that the same corners compare equal.</summary>
+    private static IEnumerable<string> Triangles(DrawCall draw)
+    {
+        var (offset, length) = draw.Indices.GetOffsetAndLength(draw.Mesh.IndexCount);
+        var isMirrored = draw.MeshToWorld.GetDeterminant() < 0;
+        for (var i = offset; i < offset + length; i += 3)
+        {
+            var corners = draw
+                .Mesh.Triangles[i..(i + 3)]
+                .Select(index => Vector3.Transform(draw.Mesh.Vertices[index], draw.MeshToWorld))
+                .ToList();
+            if (isMirrored)
+                corners.Reverse();
+            var first = corners.IndexOf(corners.MinBy(corner => (corner.X, corner.Y, corner.Z)));
+            yield return string.Join(
+                " ",
+                Enumerable.Range(0, 3).Select(k => corners[(first + k) % 3].ToString("F3", null))
+            );
+        }
+    }
+
+    private MeshRenderer Place(
+        string name,
+        Vector3 position,
+        int queue = RenderQueue.Opaque,
+        Mesh? mesh = null,
+        Material? material = null
+    )
     {
         var thing = stage.Create(name, position);
         mesh ??= new Mesh(name) { Vertices = [Vector3.Zero, Vector3.Up, Vector3.Right], Triangles = [0, 1, 2] };
         thing.Add(new MeshFilter { SharedMesh = mesh });
-        return thing.Add(new MeshRenderer { SharedMaterial = new Material(Plain) { Queue = queue } });
+        return thing.Add(new MeshRenderer { SharedMaterial = material ?? new Material(Plain) { Queue = queue } });
     }
 }

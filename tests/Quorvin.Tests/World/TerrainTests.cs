@@ -107,6 +107,94 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Theory]
+    [InlineData(16)]
+    [InlineData(13)] // the last column of a thinned row is nearer than a step
+    public void Coarser_chunks_meet_their_neighbours_without_a_gap(int chunkSize)
+    {
+        (terrain.chunkSize, terrain.detailTolerance) = (chunkSize, 0.01f);
+        GoTo(0, 0);
+
+        var levels = terrain.VisibleChunks.Select(chunk => chunk.Detail).Distinct().Order().ToList();
+        Assert.True(levels is [0, _, ..], $"The window holds the levels {string.Join(", ", levels)}.");
+        foreach (var chunk in terrain.VisibleChunks)
+        {
+            var corner = chunk.meshObject.Transform.Position;
+            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (0, 1)])
+            {
+                var neighbour = terrain.VisibleChunks.FirstOrDefault(other =>
+                    other.Coord == chunk.Coord + new Vector2(dx, dz)
+                );
+                if (neighbour is null)
+                    continue;
+
+                // Probes along the shared border, between the vertices and on them.
+                for (var along = 0f; along <= chunkSize; along += 0.25f)
+                {
+                    var probe =
+                        corner + (dx == 1 ? new Vector3(chunkSize, 0, along) : new Vector3(along, 0, chunkSize));
+                    Assert.Equal(SurfaceHeight(chunk, probe), SurfaceHeight(neighbour, probe), 1e-4f);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_chunk_is_drawn_coarser_only_as_far_as_its_distance_allows()
+    {
+        terrain.detailTolerance = 0.002f;
+        GoTo(0, 0);
+        var far = terrain.VisibleChunks.MaxBy(chunk => (chunk.Detail, chunk.Coord.LengthSquared()))!;
+        Assert.InRange(far.Detail, 1, int.MaxValue);
+
+        var drawn = far.meshObject.Find<MeshFilter>()!.SharedMesh!;
+        var corner = far.meshObject.Transform.Position;
+        var nearest = Vector3.Clamp(Vector3.Zero, corner, corner + new Vector3(terrain.chunkSize)).Horizontal;
+        Assert.InRange(drawn.IndexCount, 1, far.Mesh.IndexCount / 2);
+        foreach (var vertex in far.Mesh.Vertices)
+            Assert.Equal(vertex.Y, SurfaceHeight(far, corner + vertex), nearest.Length() * terrain.detailTolerance);
+
+        // Near the viewer it is whole again, and what things stand on never lost a vertex.
+        GoTo(far.Coord.X * terrain.chunkSize, far.Coord.Y * terrain.chunkSize);
+        Assert.Equal(0, far.Detail);
+        Assert.Same(far.Mesh, far.meshObject.Find<MeshFilter>()!.SharedMesh);
+        Assert.Equal(289, far.Mesh.VertexCount);
+
+        terrain.detailTolerance = 0;
+        GoTo(0, 0);
+        Assert.All(terrain.VisibleChunks, chunk => Assert.Equal(0, chunk.Detail));
+    }
+
+    [Fact]
+    public void Low_ground_is_drawn_apart_with_its_own_material_at_every_detail()
+    {
+        var low = new Material(new Shader("Low"));
+        (terrain.lowGroundMaterial, terrain.lowGroundHeight, terrain.detailTolerance) = (low, 1, 0.01f);
+        GoTo(0, 0);
+
+        foreach (var chunk in terrain.VisibleChunks)
+        {
+            var filters = chunk.meshObject.FindAllInChildren<MeshFilter>();
+            Assert.Equal(
+                [terrain.terrainMaterial, low],
+                chunk.meshObject.FindAllInChildren<MeshRenderer>().Select(r => r.SharedMaterial)
+            );
+            var (high, lowGround) = (filters[0].SharedMesh!, filters[1].SharedMesh!);
+            if (chunk.Detail == 0)
+                Assert.Equal(chunk.Mesh.IndexCount, high.IndexCount + lowGround.IndexCount);
+            Assert.All(Corners(high), corner => Assert.True(corner.Min() >= 1));
+            Assert.All(Corners(lowGround), corner => Assert.True(corner.Min() < 1));
+        }
+
+        Assert.Contains(
+            terrain.VisibleChunks,
+            chunk => chunk.meshObject.FindAllInChildren<MeshFilter>()[1].SharedMesh!.IndexCount > 0
+        );
+
+        static IEnumerable<float[]> Corners(Mesh mesh) =>
+            mesh.Triangles.Chunk(3).Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
+    }
+
+    [Theory]
     [InlineData(0, 50, "chunkSize")]
     [InlineData(255, 50, "chunkSize")]
     [InlineData(16, 0, "noiseScale")]
@@ -138,6 +226,28 @@ public sealed class TerrainTests : IDisposable
         viewer.Position = new Vector3(x, 0, z);
         stage.Step();
     }
+
+    /// <summary>The height at which a vertical line through a world point meets the mesh that a chunk is drawn with.</summary>
+    private static float SurfaceHeight(InfiniteTerrainManager.TerrainChunk chunk, Vector3 world)
+    {
+        var mesh = chunk.meshObject.Find<MeshFilter>()!.SharedMesh!;
+        var at = world - chunk.meshObject.Transform.Position;
+        var (vertices, triangles) = (mesh.Vertices, mesh.Triangles);
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, "A triangle faces down.");
+            var area = Cross(b - a, c - a);
+            var (u, v) = (Cross(at - a, c - a) / area, Cross(b - a, at - a) / area);
+            if (u >= -1e-5f && v >= -1e-5f && u + v <= 1 + 1e-5f)
+                return a.Y + u * (b.Y - a.Y) + v * (c.Y - a.Y);
+        }
+
+        throw new InvalidOperationException($"Nothing of the chunk lies over {world}.");
+    }
+
+    /// <summary>Of the horizontal parts.</summary>
+    private static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
 
     private void AssertChunksLieOnTheDunes()
     {

@@ -98,6 +98,13 @@ public sealed class Mesh(string name = "Mesh")
 
     public void RecalculateBounds() => (measuredBounds, givenBounds) = (null, null);
 
+    /// <summary>Has it culled by these sections, in place of runs of its triangles as they come, until it changes.</summary>
+    internal void DivideInto(List<MeshSection> given)
+    {
+        sections.Clear();
+        sections.AddRange(given);
+    }
+
     /// <summary>Gives each vertex the mean normal of the triangles that use it, weighted by their areas.</summary>
     public void RecalculateNormals()
     {

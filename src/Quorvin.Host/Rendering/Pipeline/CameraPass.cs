@@ -8,6 +8,7 @@ internal sealed class CameraPass
     private readonly List<DrawItem> candidates = [];
     private readonly DrawList visible = new();
     private readonly SunShadows shadows = new();
+    private readonly StaticBatches scenery = new();
     private readonly BuiltInMaterial sky = new(ShaderNames.Sky);
 
     public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera)
@@ -40,15 +41,29 @@ internal sealed class CameraPass
         candidates.Clear();
         visible.Clear();
         shadows.Forget();
+        scenery.Forget();
     }
 
     private void Gather(List<Renderer> renderers, Camera camera, bool hasShadows)
     {
         candidates.Clear();
+        scenery.Update(renderers);
+        foreach (var batch in scenery.Batches)
+        {
+            if (!camera.CullingMask.Contains(batch.Look.Layer))
+                continue;
+
+            var call = new DrawCall(batch.Mesh, camera.Replacement ?? batch.Look.Material, Matrix4x4.Identity)
+            {
+                ReceivesShadows = hasShadows && batch.Look.ReceivesShadows,
+            };
+            candidates.Add(new DrawItem(batch.Stand, call, batch.Mesh.Bounds));
+        }
+
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.CullingMask.Contains(renderer.Owner.Layer))
+            if (renderer.Batch is not null || !camera.CullingMask.Contains(renderer.Owner.Layer))
                 continue;
             if (MeshOf(renderer, camera) is not { CanBeDrawn: true } mesh)
                 continue;

@@ -21,6 +21,13 @@ public abstract class Renderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Whether it may be drawn merged with the scenery that shares its material, for as long as it stands still and
+    /// stays as it was when the scene was first drawn. Off for a thing that comes and goes or changes its mesh, whose
+    /// batch would otherwise be built again each time.
+    /// </summary>
+    public bool IsBatchable { get; set; } = true;
+
     /// <summary>Among transparent things with the same <see cref="SortPoint"/>, higher ones are drawn on top.</summary>
     public int SortOrder { get; set; }
 
@@ -37,6 +44,9 @@ public abstract class Renderer : Component
 
     /// <summary>For a skinned mesh, how each bone has moved it, in the mesh's space.</summary>
     internal virtual Matrix4x4[]? Skin => null;
+
+    /// <summary>The merged scenery that draws it in its place, if any.</summary>
+    internal StaticBatches.Batch? Batch { get; set; }
 
     /// <summary>Copies the block's values into <see cref="Properties"/>, so that the block can be used again.</summary>
     public void SetProperties(PropertyBlock block) => (Properties ??= new()).CopyFrom(block);

@@ -27,7 +27,8 @@ internal sealed class DuneShading(InfiniteTerrainManager terrain, Vector3 toward
     {
         var corner = chunk.meshObject.Transform.Position;
         var (left, near) = (chunk.Coord.X * (double)terrain.chunkSize, chunk.Coord.Y * (double)terrain.chunkSize);
-        chunk.meshObject.Find<MeshRenderer>()?.CastShadows = false;
+        foreach (var renderer in chunk.meshObject.FindAllInChildren<MeshRenderer>())
+            renderer.CastShadows = false;
         chunk.Mesh.Colors = Array.ConvertAll(
             chunk.Mesh.Vertices,
             vertex => new Color(

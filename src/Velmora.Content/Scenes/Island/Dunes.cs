@@ -9,6 +9,9 @@ public static class Dunes
     /// <summary>The least distance to the edge of the window, which is centred on the nearest chunk corner.</summary>
     private const float ViewDistance = (ViewChunks - 0.5f) * ChunkSize;
 
+    /// <summary>Half a pixel of the window's height, as a share of the distance: no change of detail can be seen.</summary>
+    private const float DetailTolerance = 0.001f;
+
     /// <summary>In metres a second. It blows along z, across the ridges.</summary>
     private const float WindSpeed = 2.6f;
 
@@ -28,18 +31,25 @@ public static class Dunes
     };
 
     /// <summary>Endless dunes round the terrain's viewer, solid near them and with sand drifting by.</summary>
-    public static InfiniteTerrainManager AddTo(SceneObject landscape)
+    /// <param name="dryAbove">
+    /// The height, in metres, above which no water ever wets the sand or bleaches it: the sand there is shaded without
+    /// the water's work.
+    /// </param>
+    public static InfiniteTerrainManager AddTo(SceneObject landscape, float dryAbove)
     {
         var dunes = landscape.Child("Dunes");
         dunes.Layer = Layers.Ground;
         var terrain = dunes.Add(
             new InfiniteTerrainManager
             {
-                terrainMaterial = Sand(),
+                terrainMaterial = Sand(Shaders.DrySand),
+                lowGroundMaterial = Sand(Shaders.Sand),
+                lowGroundHeight = dryAbove,
                 noiseScale = 64,
                 depthMultiplier = 7.5f,
                 chunkSize = ChunkSize,
                 chunksVisibleInViewDst = ViewChunks,
+                detailTolerance = DetailTolerance,
             }
         );
         terrain.ChunkBuilt += new DuneShading(terrain, Evening.SunDirection).Paint;
@@ -48,8 +58,8 @@ public static class Dunes
         return terrain;
     }
 
-    private static Material Sand() =>
-        new(Shaders.Sand)
+    private static Material Sand(Shader shader) =>
+        new(shader)
         {
             ["_CrestColor"] = Color.Hex(0xE8C08C),
             ["_HollowColor"] = Color.Hex(0xCE9A68),

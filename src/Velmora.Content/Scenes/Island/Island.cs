@@ -22,7 +22,7 @@ public static class Island
         // Origin shifts move all that hangs under the world. The landscape's position is the sum of them.
         var world = scene.Child("World");
         var landscape = world.Child("Landscape");
-        var terrain = Dunes.AddTo(landscape);
+        var terrain = Dunes.AddTo(landscape, dryAbove: Lagoon.Level + Lagoon.ShoreHeight);
 
         Lagoon.AddTo(landscape);
 

@@ -6,6 +6,12 @@ public static class Lagoon
     /// <summary>The height of the water at rest, in metres.</summary>
     public const float Level = 4.2f;
 
+    /// <summary>
+    /// How far above <see cref="Level"/>, in metres, the sand may be bleached: the shaders' beach of 0.55 m above the
+    /// surface, which bobs by the wobble, and a margin.
+    /// </summary>
+    public const float ShoreHeight = 0.7f;
+
     private const int RippleTexels = 384;
     private const float RippleArea = 22;
     private const int WaterlineTexels = 384;

@@ -1,0 +1,138 @@
+namespace Quorvin;
+
+public sealed partial class InfiniteTerrainManager
+{
+    /// <summary>
+    /// How far a chunk's surface may lie off the true one when it is drawn coarser, as a share of its distance from the
+    /// viewer: at 0.001, a millimetre for each metre, which is half a pixel of a 720-pixel-high view at 68°. A coarser
+    /// chunk has fewer columns of vertices; the ridges run along x, where the height changes five times more slowly
+    /// than along z, so only that way is thinned. Its border rows keep every vertex, so that neighbours of any detail
+    /// meet without a gap, and what collides always has them all. At 0, every chunk is drawn whole.
+    /// </summary>
+    public float detailTolerance;
+
+    /// <summary>Sets each chunk of the window to the coarsest detail that its distance from the viewer allows.</summary>
+    private void UpdateDetail()
+    {
+        if (!viewer.Exists())
+            return;
+
+        var eye = viewer.Position;
+        for (var i = 0; i < terrainChunksVisibleLastUpdate.Count; i++)
+        {
+            var chunk = terrainChunksVisibleLastUpdate[i];
+            var corner = chunk.meshObject.Transform.Position;
+            var nearest = Vector3.Clamp(eye, corner, corner + new Vector3(chunkSize));
+            var allowance = (nearest - eye).Horizontal.Length() * detailTolerance;
+            chunk.SetDetail(detailTolerance > 0 ? chunk.CoarsestWithin(allowance) : 0);
+        }
+    }
+
+    public sealed partial class TerrainChunk
+    {
+        /// <summary>For each level, the most that its surface lies above or below the full one, in metres.</summary>
+        private float[]? deviations;
+
+        /// <summary>The coarsest level whose surface lies nowhere further than this, in metres, off the full one.</summary>
+        public int CoarsestWithin(float deviation)
+        {
+            deviations ??= Deviations();
+            var level = 0;
+            while (level + 1 < deviations.Length && deviations[level + 1] <= deviation)
+                level++;
+            return level;
+        }
+
+        /// <summary>The level at which a row keeps only its two ends.</summary>
+        private static int CoarsestLevel(int cells) => (int)Math.Ceiling(Math.Log2(cells));
+
+        /// <summary>
+        /// A thinned row runs straight from one kept column to the next, so a left-out vertex lies off it by its height
+        /// less the height interpolated between them.
+        /// </summary>
+        private float[] Deviations()
+        {
+            var heights = Mesh.Vertices;
+            var side = cells + 1;
+            var found = new float[CoarsestLevel(cells) + 1];
+            for (var level = 1; level < found.Length; level++)
+            {
+                var step = 1 << level;
+                for (var row = 1; row < cells; row++)
+                for (var column = 0; column < cells; column++)
+                {
+                    var (before, after) = (column / step * step, Math.Min((column / step + 1) * step, cells));
+                    var share = (float)(column - before) / (after - before);
+                    var (low, high) = (heights[row * side + before].Y, heights[row * side + after].Y);
+                    var off = MathF.Abs(heights[row * side + column].Y - float.Lerp(low, high, share));
+                    found[level] = MathF.Max(found[level], MathF.Max(off, found[level - 1]));
+                }
+            }
+
+            return found;
+        }
+
+        /// <summary>
+        /// The chunk with its inner rows thinned to a column every 2^<paramref name="level"/> metres, and the last one.
+        /// Each pair of neighbouring rows is zipped together, whatever columns each of them keeps.
+        /// </summary>
+        private Mesh Coarsened(int level)
+        {
+            var step = 1 << level;
+            var side = cells + 1;
+            var kept = new List<int>();
+            var rowStarts = new int[side + 1];
+            for (var row = 0; row <= cells; row++)
+            {
+                rowStarts[row] = kept.Count;
+                var isBorder = row == 0 || row == cells;
+                for (var column = 0; column <= cells; column++)
+                {
+                    if (isBorder || column % step == 0 || column == cells)
+                        kept.Add(row * side + column);
+                }
+            }
+
+            rowStarts[side] = kept.Count;
+            var triangles = new List<int>();
+            for (var row = 0; row < cells; row++)
+                Zip(kept, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
+
+            var full = Mesh;
+            return new Mesh($"{Name} ({level})")
+            {
+                Vertices = Pick(full.Vertices, kept),
+                Triangles = [.. triangles],
+                Normals = Pick(full.Normals, kept),
+                Uvs = Pick(full.Uvs, kept),
+                Colors = Pick(full.Colors, kept),
+            };
+        }
+
+        /// <summary>
+        /// Fills the strip between a row and the next with triangles that face up, stepping along whichever row's
+        /// next vertex lies nearer, so that no triangle is long and thin.
+        /// </summary>
+        /// <param name="kept">The full mesh's index of each kept vertex; the rows are ranges of it.</param>
+        private void Zip(List<int> kept, Range lower, Range upper, List<int> triangles)
+        {
+            var (near, nearEnd) = (lower.Start.Value, lower.End.Value - 1);
+            var (far, farEnd) = (upper.Start.Value, upper.End.Value - 1);
+            int Column(int at) => kept[at] % (cells + 1);
+
+            while (near < nearEnd || far < farEnd)
+            {
+                var stepsNear = far == farEnd || (near < nearEnd && Column(near + 1) <= Column(far + 1));
+                triangles.AddRange([near, far, stepsNear ? near + 1 : far + 1]);
+                if (stepsNear)
+                    near++;
+                else
+                    far++;
+            }
+        }
+
+        /// <summary>An attribute that the full mesh lacks is left absent.</summary>
+        private static T[] Pick<T>(T[] values, List<int> kept) =>
+            values.Length == 0 ? [] : [.. kept.Select(index => values[index])];
+    }
+}
