@@ -185,13 +185,15 @@ public sealed class ShowcaseHandStateTests : IDisposable
         Assert.Equal(0, Hand.GetCollisionCount());
     }
 
-    // Pressed low on the wall and walked right, the hand runs into the fixed handle and stops against its bar.
-    // These are the starts from which a finger used to slip in behind the bar and hook there.
+    // Pressed on the wall and walked right, the hand runs into the fixed handle and stops against it. From the first
+    // start, a finger that can get behind the bar hooks there and the hand stays on the wall.
     [Theory]
     [InlineData(-0.5f, 1.25f, -0.08f, 72)]
     [InlineData(-0.5f, 1.25f, -0.08f, 24)]
     [InlineData(-0.5f, 1.25f, -0.08f, 60)]
     [InlineData(-0.5f, 1.25f, -0.08f, 144)]
+    [InlineData(-0.6f, 1.4f, -0.04f, 72)]
+    [InlineData(-0.45f, 1.35f, -0.08f, 60)]
     public void A_hand_walked_along_the_wall_into_the_fixed_handle_comes_away_with_its_controller(
         float along,
         float height,

@@ -115,8 +115,8 @@ internal static class HandExhibits
     }
 
     /// <summary>
-    /// A bar on a solid web that reaches back to the wall. A hand pressed along the wall runs into its side; with an
-    /// open gap behind the bar, a finger slid in there and the bar held it against the pull of the controller.
+    /// A bar on a solid web that reaches back to the wall, so that a hand pressed along the wall runs into its side.
+    /// Behind a bar on two posts a finger could slip in, and the bar would then hold it against the controller's pull.
     /// </summary>
     private static void Handle(Model model)
     {
