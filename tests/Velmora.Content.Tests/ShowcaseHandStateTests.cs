@@ -14,6 +14,9 @@ public sealed class ShowcaseHandStateTests : IDisposable
         Quaternion.FromEuler(0, -80, 0)
     );
 
+    /// <summary>Where the fixed handle's bar stands along the pressing wall, in metres.</summary>
+    private const float FixedHandleX = 0.5f;
+
     private readonly SceneStage stage = new(Showcase.Path);
     private readonly ScriptedDevice head;
     private readonly ScriptedDevice left;
@@ -180,6 +183,68 @@ public sealed class ShowcaseHandStateTests : IDisposable
         stage.Run(1);
         Assert.InRange(right.Lag, 0, 0.05f);
         Assert.Equal(0, Hand.GetCollisionCount());
+    }
+
+    // Pressed on the wall and walked right, the hand runs into the fixed handle and stops against it. From the first
+    // start, a finger that can get behind the bar hooks there and the hand stays on the wall.
+    [Theory]
+    [InlineData(-0.5f, 1.25f, -0.08f, 72)]
+    [InlineData(-0.5f, 1.25f, -0.08f, 24)]
+    [InlineData(-0.5f, 1.25f, -0.08f, 60)]
+    [InlineData(-0.5f, 1.25f, -0.08f, 144)]
+    [InlineData(-0.6f, 1.4f, -0.04f, 72)]
+    [InlineData(-0.45f, 1.35f, -0.08f, 60)]
+    public void A_hand_walked_along_the_wall_into_the_fixed_handle_comes_away_with_its_controller(
+        float along,
+        float height,
+        float depth,
+        int framesPerSecond
+    )
+    {
+        const float pull = 1.6f;
+        const float pullSeconds = 0.6f;
+        StandFacing(PressingWall, distance: 0.55f, along: along);
+        stage.FrameLength = 1f / framesPerSecond;
+        right.ReachFor(PressingWall * new Vector3(along, height, depth));
+        Assert.True(Hand.GetCollisionCount() > 0, "The hand does not press on the wall.");
+
+        left.Thumbstick = Vector2.UnitX;
+        stage.Run(1.1f / MoveSettings.Create().walkSpeed);
+        left.Thumbstick = Vector2.Zero;
+        stage.Run(0.3f);
+        var onWall = PressingWall.Inverted * Hand.Transform.Position;
+        Assert.True(onWall.X is > 0.4f and < FixedHandleX, $"The walk does not end at the handle: {onWall.ToText()}");
+
+        var space = right.Controller.trackingSpace!;
+        right.Swing(
+            space.VectorToLocal(PressingWall.Rotation * -Vector3.UnitZ * pull / pullSeconds),
+            pullSeconds,
+            Vector3.UnitY * MathF.PI / pullSeconds
+        );
+
+        Assert.InRange(stage.SecondsUntil(() => right.Lag < 0.2f, limit: 2), 0, 0.5f);
+        stage.Run(1);
+        Assert.InRange(right.Lag, 0, 0.05f);
+        Assert.Equal(0, Hand.GetCollisionCount());
+    }
+
+    [Fact]
+    public void The_fixed_handle_is_held_at_its_bar_and_let_go_free()
+    {
+        var bar = PressingWall * new Vector3(FixedHandleX, 1.35f, -0.2f);
+        StandFacing(PressingWall, distance: 0.6f, along: FixedHandleX);
+        right.ReachFor(bar - PressingWall.Rotation * Vector3.UnitZ * 0.02f);
+        right.Grab();
+        Assert.True(right.IsGrabbing && Hand.IsKinematic, Hand.GetStateHistoryDebug());
+        Assert.InRange(Vector3.Distance(right.Grip.Position, bar), 0, 0.05f);
+
+        right.Open();
+        stage.Run(0.5f);
+        Assert.True(right.IsFree, Hand.GetStateHistoryDebug());
+        right.Move(right.Controller.trackingSpace!.VectorToLocal(PressingWall.Rotation * -Vector3.UnitZ * 0.5f));
+        stage.Run(0.5f);
+        Assert.InRange(right.Lag, 0, 0.05f);
+        Assert.Empty(stage.Log.Problems);
     }
 
     [Theory]

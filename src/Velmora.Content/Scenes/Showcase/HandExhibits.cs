@@ -110,13 +110,17 @@ internal static class HandExhibits
         Signs.Plaque(wall.At(new Vector3(0.5f, 1.82f, face)), "Hold the handle", textSize: 0.06f);
     }
 
+    /// <summary>
+    /// A bar on a solid web that reaches back to the wall, so that a hand pressed along the wall runs into its side.
+    /// Behind a bar on two posts a finger could slip in, and the bar would then hold it against the controller's pull.
+    /// </summary>
     private static void Handle(Model model)
     {
-        model.Add(Paints.Brass, Shapes.Capsule(0.015f, 0.34f)).SolidCapsule();
-        foreach (var y in (float[])[-0.14f, 0.14f])
-        {
-            model.Rod(Paints.Brass, new(0, y, 0), new(0, y, 0.08f), 0.009f);
-            model.Rod(Paints.Brass, new(0, y, 0.07f), new(0, y, 0.08f), 0.03f, sides: 16);
-        }
+        const float radius = 0.015f;
+        const float length = 0.34f;
+        const float standOff = 0.08f;
+        model.Add(Paints.Brass, Shapes.Capsule(radius, length)).SolidCapsule();
+        model.Box(Paints.Steel, new(0, 0, standOff / 2), new(2 * radius, length, standOff), bevel: 0.004f).Solid();
+        model.Box(Paints.Steel, new(0, 0, standOff - 0.005f), new(0.06f, length + 0.04f, 0.01f), bevel: 0.003f);
     }
 }
