@@ -140,7 +140,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
             var allowed = Recovery + chase.Max() / TopSpeed;
             if (clock - from > allowed)
                 Assert.Fail(
-                    $"The hands did not recover in {allowed:0.00} s: {HandStates()}; the rig is at"
+                    $"The hands did not recover in {allowed:0.00} s, {expected}: {HandStates()}; the rig is at"
                         + $" {rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
                 );
             Step();
@@ -487,5 +487,10 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// <summary>What a scene's start does with the hands and the handlers.</summary>
     /// <param name="WakesHands">Whether it wakes both hands.</param>
     /// <param name="LeftOnly">The handler that it pushes on the left controller alone, if it does so.</param>
-    private readonly record struct Expectation(bool WakesHands, HandControlsBase? LeftOnly);
+    private readonly record struct Expectation(bool WakesHands, HandControlsBase? LeftOnly)
+    {
+        public override string ToString() =>
+            (WakesHands ? "the scene wakes both hands" : "the scene leaves both hands hollow")
+            + (LeftOnly is { } handler ? $" and hands its {handler.GetType().Name} to the left controller only" : "");
+    }
 }
