@@ -134,11 +134,14 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     {
         Remember("rest");
         Rest();
-        var from = Math.Max(clock, rigSince + SceneStage.StartUp);
+        var restedAt = clock;
+        // The controllers take their resting poses in the next frame, which may be far from where they were.
+        Step();
+        var allowed = Recovery + chase.Max() / TopSpeed;
         while (!BothHandsAreAsExpected())
         {
-            var allowed = Recovery + chase.Max() / TopSpeed;
-            if (clock - from > allowed)
+            // A hand touched on the way may load a scene, which gets its start-up first.
+            if (clock - Math.Max(restedAt, rigSince + SceneStage.StartUp) > allowed)
                 Assert.Fail(
                     $"The hands did not recover in {allowed:0.00} s, {expected}: {HandStates()}; the rig is at"
                         + $" {rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
