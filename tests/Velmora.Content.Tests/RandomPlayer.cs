@@ -107,6 +107,10 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     private readonly float[] chase = new float[2];
     private readonly Vector3[] lastController = new Vector3[2];
 
+    /// <summary>How fast, in metres a second, the rig went down in the last frame.</summary>
+    private float fallSpeed;
+    private Vector3 lastRig;
+
     /// <summary>Sets up one random spell and plays it. Returns the frames played.</summary>
     public int PlaySpell()
     {
@@ -140,6 +144,9 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         var allowed = Recovery + chase.Max() / TopSpeed;
         while (!BothHandsAreAsExpected())
         {
+            if (fallSpeed > TopSpeed)
+                LeaveTheFall();
+
             // A hand touched on the way may load a scene, which gets its start-up first.
             if (clock - Math.Max(restedAt, rigSince + SceneStage.StartUp) > allowed)
                 Assert.Fail(
@@ -152,6 +159,18 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         var threw = stage.Log.Errors.FirstOrDefault(line => line.Contains(" threw during ", StringComparison.Ordinal));
         Assert.True(threw is null, $"{threw}\n{History()}");
         stage.Log.Clear();
+    }
+
+    /// <summary>
+    /// With the floor under it destroyed, a walking rig falls without end and ever faster, and its hands, which may fly
+    /// no faster than <see cref="TopSpeed"/>, fall behind for good. All that the user can do then is start again.
+    /// </summary>
+    private void LeaveTheFall()
+    {
+        var path = stage.Engine.ScenePath ?? SceneCatalogue.StartPath;
+        Remember($"fall at {fallSpeed:0} m/s, so load {path} again");
+        stage.Engine.LoadScene(path);
+        Step();
     }
 
     /// <summary>No pose and no velocity in the world is NaN or infinite.</summary>
@@ -434,7 +453,10 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// </summary>
     private void FollowControllers(bool carried)
     {
-        _ = Rig;
+        if (Rig?.Transform.Position is { } rigAt && !carried && stage.FrameLength > 0)
+            fallSpeed = (lastRig.Y - rigAt.Y) / stage.FrameLength;
+        lastRig = rig?.Transform.Position ?? default;
+
         for (var side = 0; side < 2; side++)
         {
             if (HandOf(side)?.controller.OrNull() is not { } controller)
@@ -464,6 +486,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         isPaused = hasPaused = false;
         Array.Clear(isWoken);
         Array.Clear(chase);
+        (fallSpeed, lastRig) = (0, rig?.Transform.Position ?? default);
         for (var side = 0; side < 2; side++)
             lastController[side] = HandOf(side)?.controller.OrNull()?.Transform.Position ?? default;
     }
