@@ -47,7 +47,7 @@ public sealed class RandomPlayTests
         using var stage = new SceneStage(Office.Path);
         var player = new RandomPlayer(stage, seed: 1);
         player.AssertBothHandsRecover();
-        var hand = stage.Rig.rightHand!;
+        var hand = Assert.IsType<Hand>(stage.Rig.rightHand);
         hand.Owner.Add(new Glue { seconds = seconds, spot = hand.Transform.Position + Vector3.Up / 2 });
         stage.Step();
 
@@ -76,7 +76,10 @@ public sealed class RandomPlayTests
     /// <summary>Holds its body at one spot, at rest, for a while: a hand stuck in the air, as a fault would leave it.</summary>
     private sealed class Glue : Component
     {
+        /// <summary>Game seconds for which it still holds.</summary>
         public float seconds;
+
+        /// <summary>Where it holds the body, in world space.</summary>
         public Vector3 spot;
 
         protected override void OnPhysicsStep()
