@@ -106,6 +106,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// </summary>
     private readonly float[] chase = new float[2];
     private readonly Vector3[] lastController = new Vector3[2];
+    private readonly Collider?[] zones = new Collider?[8];
 
     /// <summary>How fast, in metres a second, the rig went down in the last frame.</summary>
     private float fallSpeed;
@@ -405,16 +406,55 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         return (left == handler || hasPaused && left is null) && rig?.rightController?.GetActiveControls() is null;
     }
 
-    private static bool Works(Hand hand) =>
+    /// <summary>
+    /// Interacting and at its controller, or held back by what it touches: solid as a rule, and kinematic and hollow
+    /// inside the showcase's zone that makes hands pass through things.
+    /// </summary>
+    private bool Works(Hand hand) =>
         hand.GetCurrentStateName() == nameof(Hand_InteractState)
-        && hand.IsPhysics
-        && hand.PhysicsHand is { IsKinematic: false }
-        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.physicsLayer)
+        && (IsSolid(hand) || IsGhost(hand))
         && hand.controller is { } controller
         && (
             Vector3.Distance(hand.Transform.Position, controller.Transform.Position) < FarthestLag
             || hand.GetCollisionCount() > 0
         );
+
+    private static bool IsSolid(Hand hand) =>
+        hand.IsPhysics
+        && hand.PhysicsHand is { IsKinematic: false }
+        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.physicsLayer);
+
+    private bool IsGhost(Hand hand) =>
+        hand.IsKinematic
+        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.hollowLayer)
+        && ProbeOf(hand) is { } probe
+        && IsInGhostZone(probe);
+
+    /// <summary>Whether a probe lies in a zone that makes hands kinematic, as the probe itself would find it.</summary>
+    private bool IsInGhostZone(ZoneProbe probe)
+    {
+        var layers = rig?.projectSettings?.zoneLayerMask ?? LayerMask.None;
+        var count = stage.Engine.Physics.OverlapSphere(
+            probe.Transform.Position,
+            probe.size / 2,
+            zones,
+            layers,
+            includeTriggers: true
+        );
+        for (var i = 0; i < count; i++)
+        {
+            if (zones[i]?.Find<HandPhysicsTestKinematicZone>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static ZoneProbe? ProbeOf(Hand hand) =>
+        hand
+            .Owner.Branch(includeInactive: false)
+            .SelectMany(part => part.Components.OfType<ZoneProbe>())
+            .FirstOrDefault(probe => probe.Enabled && probe.linkedHand == hand);
 
     private string HandStates() =>
         string.Join(
@@ -435,9 +475,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.hollowLayer)
         && hand.controller is { } controller
         && Vector3.Distance(hand.Transform.Position, controller.Transform.Position) < FarthestLag
-        && hand.Owner.Branch(includeInactive: false)
-            .SelectMany(part => part.Components.OfType<ZoneProbe>())
-            .Any(probe => probe.Enabled && probe.linkedHand == hand);
+        && ProbeOf(hand) is not null;
 
     private void Step()
     {
