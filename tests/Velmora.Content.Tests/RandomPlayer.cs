@@ -101,8 +101,8 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     private readonly bool[] isWoken = new bool[2];
 
     /// <summary>
-    /// For each hand, how far, in metres, its controller has gone since the hand was last as expected: the way that
-    /// the hand may have to make up. A teleport of the rig carries the hands along and adds nothing.
+    /// For each hand, how far, in metres, its controller has gone since the hand was last at it: the way that the
+    /// hand may have to make up. A teleport of the rig carries the hands along and adds nothing.
     /// </summary>
     private readonly float[] chase = new float[2];
     private readonly Vector3[] lastController = new Vector3[2];
@@ -504,7 +504,8 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
             if (!carried)
                 chase[side] += Vector3.Distance(position, lastController[side]);
             lastController[side] = position;
-            if (IsAsExpected(side))
+            // Touching something on the way is no sign of being near: the hand may still have far to go.
+            if (HandOf(side) is { } hand && Vector3.Distance(hand.Transform.Position, position) < FarthestLag)
                 chase[side] = 0;
         }
     }
