@@ -162,18 +162,6 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         stage.Log.Clear();
     }
 
-    /// <summary>
-    /// With the floor under it destroyed, a walking rig falls without end and ever faster, and its hands, which may fly
-    /// no faster than <see cref="TopSpeed"/>, fall behind for good. All that the user can do then is start again.
-    /// </summary>
-    private void LeaveTheFall()
-    {
-        var path = stage.Engine.ScenePath ?? SceneCatalogue.StartPath;
-        Remember($"fall at {fallSpeed:0} m/s, so load {path} again");
-        stage.Engine.LoadScene(path);
-        Step();
-    }
-
     /// <summary>No pose and no velocity in the world is NaN or infinite.</summary>
     public void AssertAllFinite()
     {
@@ -377,6 +365,19 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         devices[2].Pose = new Pose(new Vector3(0.2f, 1.2f, 0.3f), Quaternion.Identity);
         if (isPaused)
             Resume();
+    }
+
+    /// <summary>
+    /// With the floor under it destroyed, a rig that follows the ground falls without end and ever faster, and its
+    /// hands, which fly no faster than <see cref="TopSpeed"/>, fall behind for good. All that the user can do then is
+    /// start again.
+    /// </summary>
+    private void LeaveTheFall()
+    {
+        var path = stage.Engine.ScenePath ?? SceneCatalogue.StartPath;
+        Remember($"fall at {fallSpeed:0} m/s, so load {path} again");
+        stage.Engine.LoadScene(path);
+        Step();
     }
 
     /// <summary>Resuming wakes every hand that is set up, in any scene; the handlers that pausing took stay off.</summary>
