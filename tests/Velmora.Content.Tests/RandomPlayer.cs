@@ -21,6 +21,12 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// </summary>
     private const float TopSpeed = 50;
 
+    /// <summary>
+    /// Game seconds after which a rest fails whatever the controllers did since it began: nothing but input moves them
+    /// for long, and a fall that leaves the hands behind is left before.
+    /// </summary>
+    private const float LongestRest = 60;
+
     /// <summary>How far, in metres, a working hand that touches nothing may be from its controller.</summary>
     private const float FarthestLag = 0.1f;
 
@@ -139,17 +145,21 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     {
         Remember("rest");
         Rest();
-        var restedAt = clock;
+        var (restedAt, allowed) = (clock, 0f);
         // The controllers take their resting poses in the next frame, which may be far from where they were.
         Step();
-        var allowed = Recovery + chase.Max() / TopSpeed;
         while (!BothHandsAreAsExpected())
         {
             if (fallSpeed > TopSpeed)
                 LeaveTheFall();
 
+            // The last input may still carry the controllers a while: the view turns on as the mouse's smoothing
+            // fades, and swings a controller far from the rig through many metres.
+            allowed = MathF.Max(allowed, Recovery + chase.Max() / TopSpeed);
+
             // A hand touched on the way may load a scene, which gets its start-up first.
-            if (clock - Math.Max(restedAt, rigSince + SceneStage.StartUp) > allowed)
+            var waited = clock - Math.Max(restedAt, rigSince + SceneStage.StartUp);
+            if (waited > allowed || clock - restedAt > LongestRest)
                 Assert.Fail(
                     $"The hands did not recover in {allowed:0.00} s, {expected}: {HandStates()}; the rig is at"
                         + $" {rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
