@@ -10,10 +10,22 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     private const int LongestSpell = 90;
 
     /// <summary>
-    /// Game seconds in which both hands must be working again once the input rests. A teleport into the air drops
-    /// the rig to the ground faster than a body may fly, so a hand may have far to go to catch up.
+    /// Game seconds in which a hand must be back once the input rests, on top of the time that its way back takes at
+    /// <see cref="TopSpeed"/>. It covers a throw's hollow spell and the last few centimetres of the chase.
     /// </summary>
-    private const float Recovery = 30;
+    private const float Recovery = 2;
+
+    /// <summary>
+    /// The fastest, in metres a second, that the host lets any body move, and so a hand that chases its controller.
+    /// A hand that had to go further than <see cref="Recovery"/> allows gets the extra time that this speed needs.
+    /// </summary>
+    private const float TopSpeed = 50;
+
+    /// <summary>
+    /// Game seconds after which a rest fails whatever the controllers did since it began: nothing but input moves them
+    /// for long, and a fall that leaves the hands behind is left before.
+    /// </summary>
+    private const float LongestRest = 60;
 
     /// <summary>How far, in metres, a working hand that touches nothing may be from its controller.</summary>
     private const float FarthestLag = 0.1f;
@@ -63,6 +75,9 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         0,
     ];
 
+    /// <summary>What a hand that has not been set up calls its state.</summary>
+    private const string NotSetUp = "None (Not Initialized)";
+
     private static readonly float[] NotFinite = [float.NaN, float.PositiveInfinity, float.NegativeInfinity];
 
     private readonly Random random = new(seed);
@@ -76,6 +91,32 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     ];
 
     private int frame;
+
+    /// <summary>Game seconds played.</summary>
+    private double clock;
+
+    /// <summary>The rig of the scene being played, and what the player expects of it.</summary>
+    private VRManager? rig;
+    private Expectation expected = new(false, null);
+    private double rigSince;
+    private bool hasMetRig;
+    private bool isPaused;
+    private bool hasPaused;
+
+    /// <summary>For the left hand, then the right: whether resuming the controls has woken it in this scene.</summary>
+    private readonly bool[] isWoken = new bool[2];
+
+    /// <summary>
+    /// For each hand, how far, in metres, its controller has gone since the hand was last at it: the way that the
+    /// hand may have to make up. A teleport of the rig carries the hands along and adds nothing.
+    /// </summary>
+    private readonly float[] chase = new float[2];
+    private readonly Vector3[] lastController = new Vector3[2];
+    private readonly Collider?[] zones = new Collider?[8];
+
+    /// <summary>How fast, in metres a second, the rig went down in the last frame.</summary>
+    private float fallSpeed;
+    private Vector3 lastRig;
 
     /// <summary>Sets up one random spell and plays it. Returns the frames played.</summary>
     public int PlaySpell()
@@ -95,21 +136,35 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     /// <summary>Now and then the user lets go of everything.</summary>
     public bool RestsNow() => random.Next(8) == 0;
 
-    /// <summary>Lets go of every key and button, and waits until both hands are solid, free and at their controllers.</summary>
+    /// <summary>
+    /// Lets go of every key and button, and waits until both hands are what the scene makes of them: solid, free and
+    /// at their controllers where the scene wakes them, hollow at their controllers with working probes where it
+    /// does not. A scene loaded last has its start-up first.
+    /// </summary>
     public void AssertBothHandsRecover()
     {
         Remember("rest");
         Rest();
-        var elapsed = 0f;
-        while (!BothHandsWork())
+        var (restedAt, allowed) = (clock, 0f);
+        // The controllers take their resting poses in the next frame, which may be far from where they were.
+        Step();
+        while (!BothHandsAreAsExpected())
         {
-            if (elapsed > Recovery)
+            if (fallSpeed > TopSpeed)
+                LeaveTheFall();
+
+            // The last input may still carry the controllers a while: the view turns on as the mouse's smoothing
+            // fades, and swings a controller far from the rig through many metres.
+            allowed = MathF.Max(allowed, Recovery + chase.Max() / TopSpeed);
+
+            // A hand touched on the way may load a scene, which gets its start-up first.
+            var waited = clock - Math.Max(restedAt, rigSince + SceneStage.StartUp);
+            if (waited > allowed || clock - restedAt > LongestRest)
                 Assert.Fail(
-                    $"The hands did not recover in {Recovery} s: {HandStates()}; the rig is at"
-                        + $" {Rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
+                    $"The hands did not recover in {allowed:0.00} s, {expected}: {HandStates()}; the rig is at"
+                        + $" {rig?.Transform.Position} in {stage.Engine.ScenePath}.\n{History()}"
                 );
             Step();
-            elapsed += stage.FrameLength;
         }
 
         var threw = stage.Log.Errors.FirstOrDefault(line => line.Contains(" threw during ", StringComparison.Ordinal));
@@ -135,9 +190,20 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         }
     }
 
-    private VRManager? Rig => stage.All<VRManager>().FirstOrDefault();
+    /// <summary>The rig of the scene being played: a scene load brings a new one.</summary>
+    private VRManager? Rig
+    {
+        get
+        {
+            if (!rig.Exists())
+                MeetRig();
+            return rig;
+        }
+    }
 
-    private IEnumerable<Hand> Hands => new[] { Rig?.leftHand, Rig?.rightHand }.OfType<Hand>();
+    private Hand? HandOf(int side) => side == 0 ? rig?.leftHand : rig?.rightHand;
+
+    private IEnumerable<Hand> Hands => new[] { HandOf(0), HandOf(1) }.OfType<Hand>();
 
     private Action Choose()
     {
@@ -234,10 +300,11 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         if (random.Next(2) == 0)
         {
             Rig?.PauseHandControls();
+            isPaused = hasPaused = Rig is not null;
             return "pause hand controls";
         }
 
-        Rig?.ResumeHandControls();
+        Resume();
         return "resume hand controls";
     }
 
@@ -251,6 +318,7 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
             _ => feet + new Vector3(Signed(), Signed() / 5, Signed()) * 5,
         };
         Rig?.TeleportPlayer(destination);
+        FollowControllers(carried: true);
         return $"teleport to {destination}";
     }
 
@@ -281,12 +349,16 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         return $"load {path}";
     }
 
-    /// <summary>The rig, the hands and the fader, with all that they hold, are the user's and are left alone.</summary>
+    /// <summary>
+    /// The rig, the hands and the fader, with all that they hold, are the user's and are left alone; so is the scene's
+    /// start, without which a scene never wakes its hands, as it is made to.
+    /// </summary>
     private static bool IsPartOfTheUser(SceneObject candidate) =>
         candidate.Find<Move>() is not null
         || candidate.Find<VRManager>() is not null
         || candidate.Find<Hand>() is not null
-        || candidate.Find<VRCameraFader>() is not null;
+        || candidate.Find<VRCameraFader>() is not null
+        || candidate.Find<SceneStart>() is not null;
 
     private void Rest()
     {
@@ -301,41 +373,172 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
         devices[0].Pose = new Pose(Vector3.Up * 1.6f, Quaternion.Identity);
         devices[1].Pose = new Pose(new Vector3(-0.2f, 1.2f, 0.3f), Quaternion.Identity);
         devices[2].Pose = new Pose(new Vector3(0.2f, 1.2f, 0.3f), Quaternion.Identity);
-        Rig?.ResumeHandControls();
+        if (isPaused)
+            Resume();
     }
 
-    private bool BothHandsWork()
+    /// <summary>
+    /// With the floor under it destroyed, a rig that follows the ground falls without end and ever faster, and its
+    /// hands, which fly no faster than <see cref="TopSpeed"/>, fall behind for good. All that the user can do then is
+    /// start again.
+    /// </summary>
+    private void LeaveTheFall()
     {
-        var hands = Hands.ToList();
-        return hands.Count == 2 && hands.All(Works);
+        var path = stage.Engine.ScenePath ?? SceneCatalogue.StartPath;
+        Remember($"fall at {fallSpeed:0} m/s, so load {path} again");
+        stage.Engine.LoadScene(path);
+        Step();
     }
 
-    private static bool Works(Hand hand) =>
+    /// <summary>Resuming wakes every hand that is set up, in any scene; the handlers that pausing took stay off.</summary>
+    private void Resume()
+    {
+        Rig?.ResumeHandControls();
+        isPaused = false;
+        for (var side = 0; side < 2; side++)
+            isWoken[side] |= HandOf(side) is { } hand && hand.GetCurrentStateName() != NotSetUp;
+    }
+
+    private bool BothHandsAreAsExpected() => IsAsExpected(0) && IsAsExpected(1) && HandlersAreAsExpected();
+
+    private bool IsAsExpected(int side) =>
+        HandOf(side) is { } hand && (expected.WakesHands || isWoken[side] ? Works(hand) : IsHollowAndProbing(hand));
+
+    /// <summary>
+    /// Where the scene's start pushes its handler on the left controller only, that handler is on top there until
+    /// the controls are paused, and the right controller hears nothing.
+    /// </summary>
+    private bool HandlersAreAsExpected()
+    {
+        if (expected.LeftOnly is not { } handler)
+            return true;
+
+        var left = rig?.leftController?.GetActiveControls();
+        return (left == handler || hasPaused && left is null) && rig?.rightController?.GetActiveControls() is null;
+    }
+
+    /// <summary>
+    /// Interacting and at its controller, or held back by what it touches: solid as a rule, and kinematic and hollow
+    /// inside the showcase's zone that makes hands pass through things.
+    /// </summary>
+    private bool Works(Hand hand) =>
         hand.GetCurrentStateName() == nameof(Hand_InteractState)
-        && hand.IsPhysics
-        && hand.PhysicsHand is { IsKinematic: false }
-        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.physicsLayer)
+        && (IsSolid(hand) || IsGhost(hand))
         && hand.controller is { } controller
         && (
             Vector3.Distance(hand.Transform.Position, controller.Transform.Position) < FarthestLag
             || hand.GetCollisionCount() > 0
         );
 
+    private static bool IsSolid(Hand hand) =>
+        hand.IsPhysics
+        && hand.PhysicsHand is { IsKinematic: false }
+        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.physicsLayer);
+
+    private bool IsGhost(Hand hand) =>
+        hand.IsKinematic
+        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.hollowLayer)
+        && ProbeOf(hand) is { } probe
+        && IsInGhostZone(probe);
+
+    /// <summary>Whether a probe lies in a zone that makes hands kinematic, as the probe itself would find it.</summary>
+    private bool IsInGhostZone(ZoneProbe probe)
+    {
+        var layers = rig?.projectSettings?.zoneLayerMask ?? LayerMask.None;
+        var count = stage.Engine.Physics.OverlapSphere(
+            probe.Transform.Position,
+            probe.size / 2,
+            zones,
+            layers,
+            includeTriggers: true
+        );
+        for (var i = 0; i < count; i++)
+        {
+            if (zones[i]?.Find<HandPhysicsTestKinematicZone>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static ZoneProbe? ProbeOf(Hand hand) =>
+        hand
+            .Owner.Branch(includeInactive: false)
+            .SelectMany(part => part.Components.OfType<ZoneProbe>())
+            .FirstOrDefault(probe => probe.Enabled && probe.linkedHand == hand);
+
     private string HandStates() =>
         string.Join(
             "; ",
             Hands.Select(hand =>
                 $"{hand.Name} {hand.GetCurrentStateName()} physics {hand.IsPhysics} touching {hand.GetCollisionCount()}"
+                + $" handlers [{string.Join(", ", hand.controller?.GetControlsStackDebug() ?? [])}]"
                 + $" moving at {hand.PhysicsHand?.Velocity}"
                 + $" at {hand.Transform.Position}"
                 + $" controller at {hand.controller?.Transform.Position}"
             )
         );
 
+    /// <summary>The hollow hands of a scene that does not wake them still follow their controllers and carry probes.</summary>
+    private static bool IsHollowAndProbing(Hand hand) =>
+        hand.GetCurrentStateName() == nameof(Hand_HollowState)
+        && hand.IsKinematic
+        && hand.handColliders.All(collider => collider.Owner.Layer == hand.handSettings?.hollowLayer)
+        && hand.controller is { } controller
+        && Vector3.Distance(hand.Transform.Position, controller.Transform.Position) < FarthestLag
+        && ProbeOf(hand) is not null;
+
     private void Step()
     {
         frame++;
         stage.Step();
+        clock += stage.FrameLength;
+        FollowControllers(carried: false);
+    }
+
+    /// <summary>
+    /// Keeps up with the scene being played, and adds each controller's travel to the way that its hand may have to
+    /// make up, unless the rig carried the hands along.
+    /// </summary>
+    private void FollowControllers(bool carried)
+    {
+        if (Rig?.Transform.Position is { } rigAt && !carried && stage.FrameLength > 0)
+            fallSpeed = (lastRig.Y - rigAt.Y) / stage.FrameLength;
+        lastRig = rig?.Transform.Position ?? default;
+
+        for (var side = 0; side < 2; side++)
+        {
+            if (HandOf(side)?.controller.OrNull() is not { } controller)
+                continue;
+
+            var position = controller.Transform.Position;
+            if (!carried)
+                chase[side] += Vector3.Distance(position, lastController[side]);
+            lastController[side] = position;
+            // Touching something on the way is no sign of being near: the hand may still have far to go.
+            if (HandOf(side) is { } hand && Vector3.Distance(hand.Transform.Position, position) < FarthestLag)
+                chase[side] = 0;
+        }
+    }
+
+    /// <summary>A new scene: what it does comes from its start, and nothing that the player did before counts.</summary>
+    private void MeetRig()
+    {
+        rig = stage.All<VRManager>().FirstOrDefault(candidate => candidate.Exists());
+        var starts = stage.All<SceneStart>().ToList();
+        expected = new Expectation(
+            WakesHands: starts.Any(start => start is not HandCalibrationManager),
+            LeftOnly: starts.OfType<HandCalibrationManager>().FirstOrDefault()?.controls
+        );
+        // The stage has started the first scene already.
+        rigSince = hasMetRig ? clock : double.NegativeInfinity;
+        hasMetRig = true;
+        isPaused = hasPaused = false;
+        Array.Clear(isWoken);
+        Array.Clear(chase);
+        (fallSpeed, lastRig) = (0, rig?.Transform.Position ?? default);
+        for (var side = 0; side < 2; side++)
+            lastController[side] = HandOf(side)?.controller.OrNull()?.Transform.Position ?? default;
     }
 
     private Action Remembered(string action, Action act)
@@ -356,4 +559,14 @@ internal sealed class RandomPlayer(SceneStage stage, int seed)
     private float Signed() => random.NextSingle() * 2 - 1;
 
     private T Pick<T>(IReadOnlyList<T> items) => items[random.Next(items.Count)];
+
+    /// <summary>What a scene's start does with the hands and the handlers.</summary>
+    /// <param name="WakesHands">Whether it wakes both hands.</param>
+    /// <param name="LeftOnly">The handler that it pushes on the left controller alone, if it does so.</param>
+    private readonly record struct Expectation(bool WakesHands, HandControlsBase? LeftOnly)
+    {
+        public override string ToString() =>
+            (WakesHands ? "the scene wakes both hands" : "the scene leaves both hands hollow")
+            + (LeftOnly is { } handler ? $" and hands its {handler.GetType().Name} to the left controller only" : "");
+    }
 }

@@ -4,7 +4,7 @@ namespace Velmora.Content.Tests;
 public sealed class SceneStage : Stage
 {
     /// <summary>Seconds in which the view has faded in and both hands have appeared.</summary>
-    private const float StartUp = 3;
+    public const float StartUp = 3;
 
     public SceneStage(string path)
     {
