@@ -18,6 +18,7 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly GlState state = new();
     private readonly Dictionary<(Shader, ShaderVariant), GlProgram?> programs = [];
     private readonly HashSet<Shader> brokenShaders = [];
+    private readonly bool hasOwnCalls = GlFunctions.Load();
     private RenderPass pass;
     private Matrix4x4 worldToClip;
 
@@ -54,6 +55,13 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
     }
 
     public void EndFrame() => resources.EndFrame();
+
+    /// <summary>Waits until the device has drawn everything that it was asked to.</summary>
+    public void Finish()
+    {
+        if (hasOwnCalls)
+            GlFunctions.Finish();
+    }
 
     public void ReleaseResources() => resources.Release();
 

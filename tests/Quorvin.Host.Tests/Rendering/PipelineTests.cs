@@ -158,6 +158,50 @@ public sealed class PipelineTests : IDisposable
         Assert.Equal(new Lighting(), Graphics.Lighting);
     }
 
+    [Fact]
+    public void A_breakdown_charges_each_draw_to_its_stage_and_waits_for_the_device_only_while_it_is_set()
+    {
+        var sea = new Shader("Sea") { Queue = RenderQueue.Transparent - 1 };
+        var waits = 0;
+        var breakdown = new FrameBreakdown(() => waits++) { IsWater = shader => shader == sea };
+        camera.Clear = CameraClear.Sky;
+        var rock = Place("rock", new(0, 0, 3));
+        Place("glass", new(0, 0, 4), RenderQueue.Transparent);
+        Place("sea", new(0, -1, 5)).SharedMaterial = new Material(sea);
+        var ripples = new RenderTexture(4, 4);
+        Graphics.FrameStarting += () => Graphics.Stamp(ripples, new Material(Plain));
+        stage.Step();
+        Assert.Equal(0, waits);
+
+        rock.Transform.Position += Vector3.Up * 0.1f;
+        Graphics.Breakdown = breakdown;
+        breakdown.BeginFrame();
+        stage.Step();
+        breakdown.EndFrame();
+
+        StageCost[] expected =
+        [
+            new(0, 0, 0), // the engine step: no drawing
+            new(0, 1, 1), // the rock, moved, in each cascade and in view
+            new(0, 1, 1),
+            new(0, 1, 1),
+            new(0, 1, 1),
+            new(0, 1, 1), // the sky
+            new(0, 1, 1), // the glass
+            new(0, 1, 1), // the sea
+            new(0, 0, 0), // no panels
+            new(0, 1, 1), // the stamp
+            new(0, 0, 0),
+        ];
+        Assert.Equal(expected, Enum.GetValues<DrawStage>().Select(at => breakdown[at] with { Milliseconds = 0 }));
+        Assert.InRange(waits, Enum.GetValues<DrawStage>().Length, 20);
+
+        Graphics.Breakdown = null;
+        var before = waits;
+        stage.Step();
+        Assert.Equal(before, waits);
+    }
+
     private static string Names(IEnumerable<DrawCall> draws) =>
         string.Join(", ", draws.Select(draw => draw.Mesh.Name).Distinct());
 

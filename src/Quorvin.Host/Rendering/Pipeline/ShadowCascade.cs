@@ -29,6 +29,9 @@ internal sealed class ShadowCascade(int index, float radius)
     private Vector2 corner;
     private bool isStale = true;
 
+    /// <summary>Its part of a <see cref="FrameBreakdown"/>.</summary>
+    public DrawStage Stage => DrawStage.ShadowCascade0 + index;
+
     /// <summary>In metres.</summary>
     private float Texel => 2 * radius / Size;
 

@@ -23,7 +23,13 @@ internal sealed class SunShadows
             Filter = TextureFilter.Point,
         };
 
-    public void Draw(IGraphicsDevice device, Graphics graphics, Transform viewer, ReadOnlySpan<DrawItem> scene)
+    public void Draw(
+        IGraphicsDevice device,
+        Graphics graphics,
+        Transform viewer,
+        ReadOnlySpan<DrawItem> scene,
+        FrameBreakdown? breakdown
+    )
     {
         var sun = SunSpace.Around(viewer.Position, graphics.Lighting.TowardsSun);
         var pass = new RenderPass(map, graphics.Globals) { Clear = Color.White };
@@ -31,6 +37,7 @@ internal sealed class SunShadows
         foreach (var cascade in cascades)
         {
             cascade.Follow(viewer, sun, graphics.Globals);
+            breakdown?.Enter(cascade.Stage);
             cascade.Draw(device, pass, casters);
         }
 
