@@ -24,6 +24,8 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<int, uint, void> bindRenderbuffer;
     private static delegate* unmanaged<int, int, int, int, int, void> renderbufferStorageMultisample;
     private static delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
+    private static delegate* unmanaged<int, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
 
     /// <summary>Reads the table, once the window has opened.</summary>
     /// <returns>False where the library keeps its table to itself, and none of these may be called.</returns>
@@ -45,13 +47,20 @@ internal static unsafe class GlFunctions
             library,
             "glFramebufferRenderbuffer"
         );
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)Entry(library, "glBindFramebuffer");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Entry(
+            library,
+            "glBlitFramebuffer"
+        );
         return finish != null
             && getString != null
             && genRenderbuffers != null
             && deleteRenderbuffers != null
             && bindRenderbuffer != null
             && renderbufferStorageMultisample != null
-            && framebufferRenderbuffer != null;
+            && framebufferRenderbuffer != null
+            && bindFramebuffer != null
+            && blitFramebuffer != null;
     }
 
     /// <summary>Waits until everything asked of the device has been drawn.</summary>
@@ -76,6 +85,19 @@ internal static unsafe class GlFunctions
 
     public static void FramebufferRenderbuffer(int attachment, uint renderbuffer) =>
         framebufferRenderbuffer(Framebuffer, attachment, Renderbuffer, renderbuffer);
+
+    /// <summary>Copies the whole of one framebuffer into another of its size, averaging the samples of each pixel.</summary>
+    public static void Resolve(uint from, uint to, int width, int height)
+    {
+        const int read = 0x8CA8;
+        const int draw = 0x8CA9;
+        const int colorBuffer = 0x4000;
+        const int nearest = 0x2600;
+        bindFramebuffer(read, from);
+        bindFramebuffer(draw, to);
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, colorBuffer, nearest);
+        bindFramebuffer(Framebuffer, to);
+    }
 
     /// <summary>The table holds a pointer to each function.</summary>
     private static nint Entry(nint library, string name) =>
