@@ -127,8 +127,9 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
         if (target is not null)
             return resources.TextureFor(target).Framebuffer;
 
+        // A minimised window has no pixels to draw into.
         var (width, height) = WindowSize;
-        return frame.Framebuffer(width, height);
+        return width > 0 && height > 0 ? frame.Framebuffer(width, height) : 0;
     }
 
     private ShaderVariant VariantOf(in DrawCall call)
