@@ -51,8 +51,7 @@ vec3 specularLight(vec3 normal, vec3 toEye, float sun, vec3 reflectance, float s
 
 // All the light that leaves an opaque surface for the eye.
 vec3 shade(vec3 position, vec3 normal, vec3 albedo, float smoothness, float metallic) {
-    // A surface turned from the sun takes none of its light, whatever the shadows.
-    float sun = dot(normal, _SunDirection) > 0.0 ? sunVisibility(position, normal) : 0.0;
+    float sun = sunVisibility(position, normal);
 #ifdef MATTE
     return mix(albedo, vec3(1.0), 0.5 * PLAIN_REFLECTANCE) * diffuseLight(normal, sun);
 #else
