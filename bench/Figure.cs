@@ -3,7 +3,10 @@ namespace Velmora.Bench;
 /// <summary>A measurement beside its baseline from the same run. It may be <paramref name="Limit"/> times that.</summary>
 internal sealed record Figure(string Name, double Measured, double Baseline, string Unit, double Limit)
 {
-    public bool Holds => Measured <= Baseline * Limit;
+    /// <summary>Whether the limit is an amount in the unit, and the baseline only a note beside it.</summary>
+    public bool IsLimitAbsolute { get; init; }
+
+    public bool Holds => Measured <= (IsLimitAbsolute ? Limit : Baseline * Limit);
 
     public static string Table(IReadOnlyList<Figure> figures)
     {
@@ -14,7 +17,10 @@ internal sealed record Figure(string Name, double Measured, double Baseline, str
 
     private string Row(int width)
     {
-        var (ratio, limit) = Baseline > 0 ? ($"{Measured / Baseline:F2}x", $"{Limit:F2}x") : ("", $"0 {Unit}");
+        var (ratio, limit) =
+            IsLimitAbsolute ? ($"{Measured / Baseline:F2}x", Amount(Limit))
+            : Baseline > 0 ? ($"{Measured / Baseline:F2}x", $"{Limit:F2}x")
+            : ("", $"0 {Unit}");
         return $"{Name.PadRight(width)} {Amount(Measured), 13} {Amount(Baseline), 13} {ratio, 7} {limit, 7}  {(Holds ? "ok" : "MISSED")}";
     }
 

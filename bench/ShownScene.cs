@@ -13,6 +13,7 @@ internal sealed class ShownScene(string path, Window window, GlDevice device)
         {
             window.BeginFrame();
             base.Step();
+            Engine.Graphics.Breakdown?.Enter(DrawStage.ResolveAndSwap);
             window.EndFrame();
         }
     }

@@ -9,8 +9,10 @@ public sealed class Graphics
     private readonly PropertyBlock passInputs = new();
     private readonly BuiltInMaterial copyMaterial = new(ShaderNames.Copy);
     private readonly BuiltInMaterial gizmoMaterial = new(ShaderNames.UnlitTransparent);
+    private IGraphicsDevice? drawing;
 
-    internal Graphics(Engine engine, IGraphicsDevice? device) => (this.engine, Device) = (engine, device);
+    internal Graphics(Engine engine, IGraphicsDevice? device) =>
+        (this.engine, Device, drawing) = (engine, device, device);
 
     /// <summary>Raised every frame before the cameras draw, with or without a device.</summary>
     public event Action? FrameStarting;
@@ -25,6 +27,17 @@ public sealed class Graphics
 
     public bool ShowGizmos { get; set; }
 
+    /// <summary>When set, each frame is measured stage by stage, at a cost; unset, nothing is.</summary>
+    public FrameBreakdown? Breakdown
+    {
+        get;
+        set
+        {
+            field = value;
+            drawing = value is null || Device is null ? Device : new MeteredDevice(Device, value);
+        }
+    }
+
     /// <summary>The camera whose picture the window shows: the last one enabled that has no target.</summary>
     public Camera? MainCamera => Cameras.FindLast(static camera => camera.Target is null);
 
@@ -35,16 +48,25 @@ public sealed class Graphics
     /// <summary>Draws one camera now, enabled or not.</summary>
     public void Render(Camera camera)
     {
-        if (Device is null)
+        if (drawing is null)
             return;
 
+        var intoTexture = camera.Target is not null;
+        var resumed = intoTexture ? Breakdown?.Enter(DrawStage.Textures) : null;
         LightingInputs.Publish(Lighting, camera.Transform.Position, engine.Time.Now, Globals);
-        cameraPass.Draw(Device, this, camera);
+        cameraPass.Draw(drawing, this, camera, intoTexture ? null : Breakdown);
+        if (resumed is { } stage)
+            Breakdown?.Enter(stage);
     }
 
     /// <summary>Fills a texture with one colour, kept to eight bits a channel, and resets its depth.</summary>
-    public void Clear(RenderTexture target, Color color) =>
-        Device?.Begin(new RenderPass(target, Globals) { Clear = color });
+    public void Clear(RenderTexture target, Color color)
+    {
+        var resumed = Breakdown?.Enter(DrawStage.Textures);
+        drawing?.Begin(new RenderPass(target, Globals) { Clear = color });
+        if (resumed is { } stage)
+            Breakdown?.Enter(stage);
+    }
 
     /// <summary>
     /// Replaces all of <paramref name="target"/> by what the material makes of <paramref name="source"/>, which its
@@ -64,7 +86,7 @@ public sealed class Graphics
     internal void DrawFrame()
     {
         AnnounceFrame();
-        if (Device is null)
+        if (drawing is null)
             return;
 
         for (var i = 0; i < Cameras.Count; i++)
@@ -73,8 +95,10 @@ public sealed class Graphics
                 Render(Cameras[i]);
         }
 
-        DrawWindow(Device);
-        Device.EndFrame();
+        DrawWindow(drawing);
+        Breakdown?.Enter(DrawStage.ResolveAndSwap);
+        drawing.EndFrame();
+        Breakdown?.Enter(DrawStage.EngineStep);
     }
 
     /// <summary>Forgets what the old scene set. Whatever outlives it is uploaded again when next drawn.</summary>
@@ -123,7 +147,10 @@ public sealed class Graphics
     private void CoverTarget(RenderTexture target, Material material, Blending blending)
     {
         var state = RenderState.Overlay with { Blending = blending };
-        Device?.Begin(new RenderPass(target, Globals));
-        Device?.Draw(FullTarget.Draw(material) with { State = state, Overrides = passInputs });
+        var resumed = Breakdown?.Enter(DrawStage.Textures);
+        drawing?.Begin(new RenderPass(target, Globals));
+        drawing?.Draw(FullTarget.Draw(material) with { State = state, Overrides = passInputs });
+        if (resumed is { } stage)
+            Breakdown?.Enter(stage);
     }
 }

@@ -18,8 +18,41 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly GlState state = new();
     private readonly Dictionary<(Shader, ShaderVariant), GlProgram?> programs = [];
     private readonly HashSet<Shader> brokenShaders = [];
+    private readonly bool hasOwnCalls = GlFunctions.Load();
+    private GlFrame frame;
     private RenderPass pass;
     private Matrix4x4 worldToClip;
+
+    public GlDevice()
+        : this(smoothing: null) { }
+
+    /// <param name="smoothing">Unset, it is chosen for the device: see <see cref="GlRenderer"/>.</param>
+    internal GlDevice(EdgeSmoothing? smoothing)
+    {
+        var renderer = hasOwnCalls ? GlFunctions.RendererName() : "";
+        var chosen = hasOwnCalls ? smoothing ?? GlRenderer.SmoothingFor(renderer) : EdgeSmoothing.Filtered;
+        frame = new GlFrame(chosen);
+        Log.Info(
+            !hasOwnCalls
+                ? "Drawing with a device that does not give its name: edges smoothed by a filter over the picture."
+            : chosen == EdgeSmoothing.Multisampled ? $"Drawing with {renderer}: edges smoothed by 4x multisampling."
+            : $"Drawing with {renderer}, a software rasteriser: edges smoothed by a filter over the picture, in place of 4x multisampling."
+        );
+    }
+
+    /// <summary>Chosen for the device at the start; changed only to compare the two.</summary>
+    internal EdgeSmoothing Smoothing
+    {
+        get => frame.Smoothing;
+        set
+        {
+            if (value == frame.Smoothing)
+                return;
+
+            frame.Dispose();
+            frame = new GlFrame(value);
+        }
+    }
 
     public (int Width, int Height) WindowSize =>
         (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -53,7 +86,18 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
         resources.MeshFor(call.Mesh).Draw(call.Indices.GetOffsetAndLength(call.Mesh.IndexCount));
     }
 
-    public void EndFrame() => resources.EndFrame();
+    public void EndFrame()
+    {
+        frame.Show();
+        resources.EndFrame();
+    }
+
+    /// <summary>Waits until the device has drawn everything that it was asked to.</summary>
+    public void Finish()
+    {
+        if (hasOwnCalls)
+            GlFunctions.Finish();
+    }
 
     public void ReleaseResources() => resources.Release();
 
@@ -68,6 +112,7 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        frame.Dispose();
         resources.Release();
         foreach (var program in programs.Values)
             program?.Dispose();
@@ -77,7 +122,15 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
     private (int Width, int Height) SizeOf(RenderTexture? target) =>
         target is null ? WindowSize : (target.Width, target.Height);
 
-    private uint FramebufferOf(RenderTexture? target) => target is null ? 0 : resources.TextureFor(target).Framebuffer;
+    private uint FramebufferOf(RenderTexture? target)
+    {
+        if (target is not null)
+            return resources.TextureFor(target).Framebuffer;
+
+        // A minimised window has no pixels to draw into.
+        var (width, height) = WindowSize;
+        return width > 0 && height > 0 ? frame.Framebuffer(width, height) : 0;
+    }
 
     private ShaderVariant VariantOf(in DrawCall call)
     {

@@ -85,6 +85,75 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_square_of_the_shadow_map_draws_every_caster_whose_shadow_falls_in_it_and_no_other()
+    {
+        // A low sun from the right throws long shadows to the left.
+        Graphics.Lighting = new Lighting { SunDirection = Vector3.Normalize(new Vector3(-1, -0.3f, 0)) };
+        Place("tower up-sun", new(20, 3, 0.5f), mesh: Post(6, "tower up-sun"));
+        Place("tower aside", new(0, 3, 20), mesh: Post(6, "tower aside"));
+        Place("stone at hand", new(0.5f, -1, 0.5f));
+
+        stage.Step();
+
+        Assert.Equal("tower up-sun, stone at hand", Names(device.InShadowCascade(0)));
+        Assert.Equal("tower up-sun, tower aside, stone at hand", Names(device.InShadowCascade(2)));
+    }
+
+    [Fact]
+    public void Far_squares_draw_a_coarse_stand_in_and_the_nearest_the_mesh_itself()
+    {
+        var mesh = Post(height: 1);
+        mesh.ShadowStandIn = Post(1, "stand-in");
+        Place("post", new(0, 0, 1), mesh: mesh);
+
+        stage.Step();
+
+        Assert.Equal(
+            ["post", "stand-in", "stand-in"],
+            Enumerable.Range(0, 3).Select(i => Names(device.InShadowCascade(i)))
+        );
+    }
+
+    [Fact]
+    public void A_far_square_catches_up_with_an_animated_caster_within_two_frames_and_leaves_a_still_one_alone()
+    {
+        Graphics.Lighting = new Lighting { SunDirection = Vector3.Down };
+        var model = stage.Create("Model", new(0, 0, 20));
+        var bone = stage.Create("Bone", new(0, 0, 20)).Transform;
+        bone.Parent = model.Transform;
+        var mesh = Post(height: 1);
+        mesh.BoneIndices = [.. mesh.Vertices.Select(_ => Vector4.UnitX)];
+        mesh.BoneWeights = [.. mesh.Vertices.Select(_ => Vector4.UnitX)];
+        model
+            .Add(new SkinnedMeshRenderer { SharedMesh = mesh, SharedMaterial = new Material(Plain) })
+            .Bind([model.Transform, bone]);
+        var rock = Place("rock", new(0, 0, 25));
+        stage.Step(4);
+
+        Assert.Equal(2, FramesDrawingIntoTheFarSquare(4, bone));
+        stage.Step(2);
+        Assert.Equal(0, FramesDrawingIntoTheFarSquare(4));
+
+        // A thing without bones does not wait for the square's turn.
+        for (var i = 0; i < 2; i++)
+        {
+            rock.Transform.Position += Vector3.Right;
+            stage.Step();
+            Assert.Equal("rock", Names(device.InShadowCascade(2)));
+        }
+
+        int FramesDrawingIntoTheFarSquare(int frames, Transform? bending = null) =>
+            Enumerable
+                .Range(0, frames)
+                .Count(_ =>
+                {
+                    bending?.LocalEuler += new Vector3(0, 10, 0);
+                    stage.Step();
+                    return device.InShadowCascade(2).Any(draw => draw.Mesh == mesh);
+                });
+    }
+
+    [Fact]
     public void A_disabled_camera_draws_on_demand_with_its_replacement_material()
     {
         var mask = new Material(Plain);
@@ -218,8 +287,62 @@ public sealed class PipelineTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_breakdown_charges_each_draw_to_its_stage_and_waits_for_the_device_only_while_it_is_set()
+    {
+        var sea = new Shader("Sea") { Queue = RenderQueue.Transparent - 1 };
+        var waits = 0;
+        var breakdown = new FrameBreakdown(() => waits++) { IsWater = shader => shader == sea };
+        camera.Clear = CameraClear.Sky;
+        var rock = Place("rock", new(0, 0, 3));
+        Place("glass", new(0, 0, 4), RenderQueue.Transparent);
+        Place("sea", new(0, -1, 5)).SharedMaterial = new Material(sea);
+        var ripples = new RenderTexture(4, 4);
+        Graphics.FrameStarting += () => Graphics.Stamp(ripples, new Material(Plain));
+        stage.Step();
+        Assert.Equal(0, waits);
+
+        rock.Transform.Position += Vector3.Up * 0.1f;
+        Graphics.Breakdown = breakdown;
+        breakdown.BeginFrame();
+        stage.Step();
+        breakdown.EndFrame();
+
+        StageCost[] expected =
+        [
+            new(0, 0, 0), // the engine step: no drawing
+            new(0, 1, 1), // the rock, moved, in each cascade and in view
+            new(0, 1, 1),
+            new(0, 1, 1),
+            new(0, 1, 1),
+            new(0, 1, 1), // the sky
+            new(0, 1, 1), // the glass
+            new(0, 1, 1), // the sea
+            new(0, 0, 0), // no panels
+            new(0, 1, 1), // the stamp
+            new(0, 0, 0),
+        ];
+        Assert.Equal(expected, Enum.GetValues<DrawStage>().Select(at => breakdown[at] with { Milliseconds = 0 }));
+        Assert.InRange(waits, Enum.GetValues<DrawStage>().Length, 20);
+
+        Graphics.Breakdown = null;
+        var before = waits;
+        stage.Step();
+        Assert.Equal(before, waits);
+    }
+
     private static string Names(IEnumerable<DrawCall> draws) =>
         string.Join(", ", draws.Select(draw => draw.Mesh.Name).Distinct());
+
+    /// <summary>A box on the ground, a tenth of a metre square.</summary>
+    private static Mesh Post(float height, string name = "post")
+    {
+        var writer = new MeshWriter(name);
+        var (across, up) = (new Vector3(0.1f, 0, 0), new Vector3(0, height, 0));
+        writer.AddQuad(new(-0.05f, 0, 0), across, up, default, default, Color.White);
+        writer.AddQuad(new(0, 0, -0.05f), new Vector3(0, 0, 0.1f), up, default, default, Color.White);
+        return writer.Finish().Copy();
+    }
 
     /// <summary>In world space, each as it faces, and rounded so that the same corners compare equal.</summary>
     private static IEnumerable<string> Triangles(DrawCall draw)

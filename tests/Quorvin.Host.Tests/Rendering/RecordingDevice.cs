@@ -3,6 +3,9 @@ namespace Quorvin.Host.Tests;
 /// <summary>Keeps the draws of the last frame in place of making them.</summary>
 internal sealed class RecordingDevice : IGraphicsDevice
 {
+    /// <summary>In texels: the squares lie side by side in the map.</summary>
+    private const int CascadeSide = 1536;
+
     private readonly List<(RenderPass Pass, DrawCall Call)> draws = [];
     private RenderPass current;
     private bool hasFrameEnded;
@@ -14,6 +17,13 @@ internal sealed class RecordingDevice : IGraphicsDevice
     public IEnumerable<DrawCall> InWindow => DrawsInto(target => target is null);
 
     public IEnumerable<DrawCall> InShadowMap => DrawsInto(target => target?.Format == TextureFormat.Depth);
+
+    /// <summary>The draws into one square of the sun's shadow map.</summary>
+    public IEnumerable<DrawCall> InShadowCascade(int index) =>
+        draws
+            .Where(draw => draw.Pass.Target?.Format == TextureFormat.Depth)
+            .Where(draw => draw.Pass.Area?.X / CascadeSide == index)
+            .Select(draw => draw.Call);
 
     public IEnumerable<DrawCall> DrawsInto(Predicate<RenderTexture?> isTarget) =>
         draws.Where(draw => isTarget(draw.Pass.Target)).Select(draw => draw.Call);

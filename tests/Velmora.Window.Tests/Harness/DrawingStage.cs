@@ -13,6 +13,10 @@ public sealed class DrawingStage : Stage
     public DrawingStage()
         : this(OpenWindow(), new GlDevice()) { }
 
+    /// <summary>The window opens first: the device needs its context.</summary>
+    internal DrawingStage(EdgeSmoothing smoothing)
+        : this(OpenWindow(), new GlDevice(smoothing)) { }
+
     private DrawingStage(Window window, GlDevice device)
         : base(new Platform { GraphicsDevice = device })
     {

@@ -66,6 +66,12 @@ public sealed class Mesh(string name = "Mesh")
         set => Change(ref field, value);
     } = [];
 
+    /// <summary>
+    /// A coarser mesh of the same shape, in the same space and on the same bones, drawn in its place into shadows
+    /// whose texels are too large to show the difference.
+    /// </summary>
+    public Mesh? ShadowStandIn { get; set; }
+
     /// <summary>The vertices in use: all of them, unless a <see cref="MeshWriter"/> keeps room to spare.</summary>
     public int VertexCount { get; private set; }
 

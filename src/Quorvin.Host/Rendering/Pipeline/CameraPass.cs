@@ -11,7 +11,8 @@ internal sealed class CameraPass
     private readonly StaticBatches scenery = new();
     private readonly BuiltInMaterial sky = new(ShaderNames.Sky);
 
-    public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera)
+    /// <param name="breakdown">Told where each stage begins, when the picture is measured.</param>
+    public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera, FrameBreakdown? breakdown)
     {
         var (width, height) = camera.Target is { } target ? (target.Width, target.Height) : device.WindowSize;
         if (width <= 0 || height <= 0)
@@ -20,7 +21,7 @@ internal sealed class CameraPass
         var hasShadows = camera.DrawsShadows && graphics.Lighting.ShadowStrength > 0;
         Gather(graphics.Renderers, camera, hasShadows);
         if (hasShadows)
-            shadows.Draw(device, graphics, camera.Transform, CollectionsMarshal.AsSpan(candidates));
+            shadows.Draw(device, graphics, camera.Transform, CollectionsMarshal.AsSpan(candidates), breakdown);
 
         var worldToClip = camera.WorldToClip((float)width / height);
         Cull(new Frustum(worldToClip));
@@ -28,11 +29,16 @@ internal sealed class CameraPass
 
         var showsSky = camera.Clear == CameraClear.Sky;
         var background = showsSky ? graphics.Lighting.HorizonColor : camera.Background;
+        breakdown?.Enter(DrawStage.Opaque);
         device.Begin(new RenderPass(camera.Target, graphics.Globals) { WorldToClip = worldToClip, Clear = background });
-        DrawVisible(device, opaque: true);
+        DrawVisible(device, breakdown, opaque: true);
         if (showsSky && !camera.IsOrthographic)
+        {
+            breakdown?.Enter(DrawStage.Sky);
             device.Draw(FullTarget.Draw(sky.Material));
-        DrawVisible(device, opaque: false);
+        }
+
+        DrawVisible(device, breakdown, opaque: false);
     }
 
     /// <summary>Lets go of everything that belongs to the scene.</summary>
@@ -102,12 +108,16 @@ internal sealed class CameraPass
             visible.AddVisible(item, view);
     }
 
-    private void DrawVisible(IGraphicsDevice device, bool opaque)
+    private void DrawVisible(IGraphicsDevice device, FrameBreakdown? breakdown, bool opaque)
     {
+        var stage = opaque ? DrawStage.Opaque : DrawStage.Transparent;
         foreach (ref readonly var item in visible.Items)
         {
-            if (item.IsOpaque == opaque)
-                device.Draw(item.Call);
+            if (item.IsOpaque != opaque)
+                continue;
+
+            breakdown?.Enter(breakdown.StageOf(item, stage));
+            device.Draw(item.Call);
         }
     }
 }

@@ -15,6 +15,7 @@ internal sealed class SunShadows
     private readonly ShadowCascade[] cascades = [new(0, radius: 2), new(1, radius: 8), new(2, radius: 30)];
     private readonly ShadowCasters casters = new();
     private readonly RenderTexture map;
+    private int frame;
 
     public SunShadows() =>
         map = new RenderTexture(ShadowCascade.Size * cascades.Length, ShadowCascade.Size, TextureFormat.Depth)
@@ -23,17 +24,25 @@ internal sealed class SunShadows
             Filter = TextureFilter.Point,
         };
 
-    public void Draw(IGraphicsDevice device, Graphics graphics, Transform viewer, ReadOnlySpan<DrawItem> scene)
+    public void Draw(
+        IGraphicsDevice device,
+        Graphics graphics,
+        Transform viewer,
+        ReadOnlySpan<DrawItem> scene,
+        FrameBreakdown? breakdown
+    )
     {
         var sun = SunSpace.Around(viewer.Position, graphics.Lighting.TowardsSun);
         var pass = new RenderPass(map, graphics.Globals) { Clear = Color.White };
         casters.Update(scene);
         foreach (var cascade in cascades)
         {
-            cascade.Follow(viewer, sun, graphics.Globals);
-            cascade.Draw(device, pass, casters);
+            cascade.Follow(viewer, sun);
+            breakdown?.Enter(cascade.Stage);
+            cascade.Draw(device, pass, casters, frame, graphics.Globals);
         }
 
+        frame++;
         graphics.Globals[Map] = map;
         graphics.Globals[Strength] = graphics.Lighting.ShadowStrength;
         graphics.Globals[Right] = sun.Right;

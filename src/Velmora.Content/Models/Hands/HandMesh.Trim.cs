@@ -7,6 +7,7 @@ internal sealed partial class HandMesh
 {
     private const int NailSegments = 14;
     private const int CuffSegments = 28;
+    private const int CuffOutlineSegments = 10;
     private const float CuffFront = HandSculpture.WristEnd + 13;
     private const float CuffBack = HandSculpture.WristEnd - 3;
 
@@ -65,6 +66,26 @@ internal sealed partial class HandMesh
             var (sine, cosine) = MathF.SinCos(float.Lerp(-0.7f, MathF.PI + 0.7f, along));
             return (0.9f + 1.7f * sine, z + 1.7f * cosine);
         }
+    }
+
+    /// <summary>The cuff's band and dome, with few sides.</summary>
+    private void AddCuffOutline()
+    {
+        AddRings(
+            HandWeights.Wrist,
+            HandFinish.Enamel,
+            CuffOutlineSegments,
+            rings: 1,
+            (around, along) =>
+                new Vector3(around * (WristSection + new Vector2(2.2f)), float.Lerp(CuffFront, CuffBack, along))
+        );
+        AddRings(
+            HandWeights.Wrist,
+            HandFinish.Enamel,
+            CuffOutlineSegments,
+            rings: 2,
+            (around, inward) => new Vector3(around * WristSection * 1.05f * (1 - inward), CuffBack - 3 * inward)
+        );
     }
 
     /// <summary>Sweeps a profile round the wrist. It gives heights above the skin, from the hand toward the arm.</summary>

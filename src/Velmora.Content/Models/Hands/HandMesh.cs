@@ -8,24 +8,47 @@ internal sealed partial class HandMesh
     /// <summary>In millimetres: a dozen vertices round a finger, and about 7,000 triangles of skin.</summary>
     private const float CellSize = 4.2f;
 
+    /// <summary>
+    /// For the hand's shadow from afar, in millimetres: about 1,400 triangles, finer than the texels of the shadows
+    /// that it is drawn into.
+    /// </summary>
+    private const float StandInCellSize = 9;
+
     private static readonly Color Flush = new(0.92f, 0.8f, 0.75f);
     private static readonly Color Fold = new(0.68f, 0.52f, 0.46f);
-    private static readonly HandMesh Sculpted = new();
+    private static readonly HandMesh Sculpted = new(CellSize, isStandIn: false);
+    private static readonly HandMesh Outline = new(StandInCellSize, isStandIn: true);
 
-    private readonly Isosurface skin = new(HandSculpture.Distance, HandSculpture.Min, HandSculpture.Max, CellSize);
+    private readonly Isosurface skin;
     private readonly List<Vertex> vertices = [];
     private readonly List<int> triangles = [];
 
-    private HandMesh()
+    /// <param name="isStandIn">Leaves out what casts no shadow of its own: the nails, and the cuff's rims.</param>
+    private HandMesh(float cellSize, bool isStandIn)
     {
+        skin = new(HandSculpture.Distance, HandSculpture.Min, HandSculpture.Max, cellSize);
         AddSkin();
+        if (isStandIn)
+        {
+            AddCuffOutline();
+            return;
+        }
+
         for (int digit = 0; digit < Digits.Length; digit++)
             AddNail(digit);
         AddCuff();
     }
 
-    public static Mesh Left { get; } = Sculpted.ToMesh(isMirrored: false);
-    public static Mesh Right { get; } = Sculpted.ToMesh(isMirrored: true);
+    public static Mesh Left { get; } = Sculpted.WithStandIn(isMirrored: false);
+    public static Mesh Right { get; } = Sculpted.WithStandIn(isMirrored: true);
+
+    private Mesh WithStandIn(bool isMirrored)
+    {
+        var mesh = ToMesh(isMirrored);
+        mesh.ShadowStandIn = Outline.ToMesh(isMirrored);
+        mesh.ShadowStandIn.Name += " shadow";
+        return mesh;
+    }
 
     private void AddSkin()
     {
