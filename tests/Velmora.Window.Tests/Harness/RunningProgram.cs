@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Velmora.Tests;
 
@@ -16,6 +17,7 @@ public sealed class RunningProgram : IDisposable
     private readonly VirtualDisplay display = new();
     private readonly ConcurrentQueue<string> output = new();
     private readonly ConcurrentQueue<string> errors = new();
+    private readonly ConcurrentQueue<LogLine> log = new();
     private readonly Process process;
 
     /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
@@ -35,8 +37,8 @@ public sealed class RunningProgram : IDisposable
         var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
-        process.OutputDataReceived += (_, line) => Keep(line.Data, output);
-        process.ErrorDataReceived += (_, line) => Keep(line.Data, errors);
+        process.OutputDataReceived += (_, line) => Keep(line.Data, output, isError: false);
+        process.ErrorDataReceived += (_, line) => Keep(line.Data, errors, isError: true);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -45,7 +47,7 @@ public sealed class RunningProgram : IDisposable
     public IEnumerable<string> Errors => errors;
 
     /// <summary>Only a program in a terminal shows them.</summary>
-    public IEnumerable<string> Warnings => output.Where(line => line.Contains(WarningColour, StringComparison.Ordinal));
+    public IEnumerable<string> Warnings => output.Where(IsWarning);
 
     /// <summary>How many log lines hold a text.</summary>
     public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
@@ -93,10 +95,15 @@ public sealed class RunningProgram : IDisposable
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            if (waited.Elapsed > Patience || process.HasExited)
-                Assert.Fail(
-                    $"Gave up waiting until {expectation}.\n{string.Join('\n', output.TakeLast(15).Concat(errors))}"
-                );
+            if (process.HasExited)
+            {
+                // Without a limit, the wait also lets the last of the output be read.
+                process.WaitForExit();
+                Fail($"The program ended, with code {process.ExitCode}, before {expectation}.");
+            }
+
+            if (waited.Elapsed > Patience)
+                Fail($"Gave up waiting until {expectation}.");
 
             meanwhile?.Invoke();
             process.WaitForExit(PollInterval);
@@ -106,7 +113,8 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Waits for the program to end by itself, and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience), "The program did not end.");
+        if (!process.WaitForExit(Patience))
+            Fail("The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -133,11 +141,39 @@ public sealed class RunningProgram : IDisposable
         display.Dispose();
     }
 
-    private static void Keep(string? line, ConcurrentQueue<string> lines)
+    /// <summary>
+    /// Fails the test with what the program did, and keeps a picture of the screen. Pictures go beside the tests, in
+    /// a folder of their own.
+    /// </summary>
+    [DoesNotReturn]
+    private void Fail(string what)
     {
-        if (line is not null)
-            lines.Enqueue(line.TrimEnd('\r'));
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "failures"));
+        var picture = Path.Combine(folder.FullName, $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            display.Save(picture);
+            picture = $"The screen then: {picture}";
+        }
+        catch (IOException exception)
+        {
+            picture = $"No picture of the screen: {exception.Message}";
+        }
+
+        Assert.Fail($"{what}\n{LogDigest.Of(log)}{picture}");
     }
+
+    private void Keep(string? line, ConcurrentQueue<string> lines, bool isError)
+    {
+        if (line is null)
+            return;
+
+        var text = line.TrimEnd('\r');
+        lines.Enqueue(text);
+        log.Enqueue(new LogLine(text, isError, !isError && IsWarning(text)));
+    }
+
+    private static bool IsWarning(string line) => line.Contains(WarningColour, StringComparison.Ordinal);
 
     /// <summary>
     /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the

@@ -1,6 +1,9 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Image = Raylib_cs.Image;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Velmora.Tests;
 
@@ -72,14 +75,34 @@ public sealed class VirtualDisplay : IDisposable
 
     public Screenshot Capture()
     {
-        // An X window dump ends with its pixels: top row first, four bytes each, blue lowest.
-        var dump = File.ReadAllBytes(Path.Combine(folder.FullName, "Xvfb_screen0"));
-        var start = dump.Length - Width * Height * 4;
+        var pixels = ReadScreen();
         return new Screenshot(
             Width,
             Height,
-            (x, y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(dump.AsSpan(start + (y * Width + x) * 4)))
+            (x, y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(pixels.AsSpan((y * Width + x) * 4)))
         );
+    }
+
+    /// <summary>Writes what the screen shows now to a PNG file.</summary>
+    public unsafe void Save(string path)
+    {
+        var pixels = ReadScreen();
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 2], pixels[i + 3]) = (pixels[i + 2], pixels[i], byte.MaxValue);
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException($"Could not write {path}.");
+        }
     }
 
     public void Dispose()
@@ -87,6 +110,16 @@ public sealed class VirtualDisplay : IDisposable
         Command.Terminate(server);
         server.Dispose();
         folder.Delete(recursive: true);
+    }
+
+    /// <summary>
+    /// The screen's pixels, top row first, four bytes each, blue lowest: the end of the X window dump that the server
+    /// keeps in its folder.
+    /// </summary>
+    private byte[] ReadScreen()
+    {
+        var dump = File.ReadAllBytes(Path.Combine(folder.FullName, "Xvfb_screen0"));
+        return dump[^(Width * Height * 4)..];
     }
 
     private static VirtualDisplay StartForThisProcess()
