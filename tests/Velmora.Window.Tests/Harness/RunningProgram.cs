@@ -86,6 +86,34 @@ public sealed class RunningProgram : IDisposable
         return recent.Last();
     }
 
+    /// <summary>
+    /// Waits until the view holds still, as after a turn or a walk, and returns it: a few newly drawn frames in a row
+    /// each differ from the one before in less than <paramref name="change"/> of the picture. A look that finds the
+    /// last picture again has caught no new frame and tells nothing of motion, and at a low frame rate most looks do.
+    /// A picture that stands wholly still for long counts as still too.
+    /// </summary>
+    public Screenshot LookWhenStill(float change = 0.02f)
+    {
+        const int stillFrames = 3;
+        const int unchangedPolls = 100;
+        var last = Look();
+        var (still, unchanged) = (0, 0);
+        WaitUntil(
+            "the view holds still",
+            () =>
+            {
+                var now = Look();
+                if (now.DifferenceFrom(last, 0) == 0)
+                    return ++unchanged >= unchangedPolls;
+
+                (still, unchanged) = (now.DifferenceFrom(last) < change ? still + 1 : 0, 0);
+                last = now;
+                return still >= stillFrames;
+            }
+        );
+        return last;
+    }
+
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
 

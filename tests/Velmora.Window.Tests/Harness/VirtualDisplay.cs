@@ -75,18 +75,19 @@ public sealed class VirtualDisplay : IDisposable
 
     public Screenshot Capture()
     {
-        var pixels = ReadScreen();
+        var (dump, start) = ReadScreen();
         return new Screenshot(
             Width,
             Height,
-            (x, y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(pixels.AsSpan((y * Width + x) * 4)))
+            (x, y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(dump.AsSpan(start + (y * Width + x) * 4)))
         );
     }
 
     /// <summary>Writes what the screen shows now to a PNG file.</summary>
     public unsafe void Save(string path)
     {
-        var pixels = ReadScreen();
+        var (dump, start) = ReadScreen();
+        var pixels = dump[start..];
         for (var i = 0; i < pixels.Length; i += 4)
             (pixels[i], pixels[i + 2], pixels[i + 3]) = (pixels[i + 2], pixels[i], byte.MaxValue);
 
@@ -113,13 +114,13 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// The screen's pixels, top row first, four bytes each, blue lowest: the end of the X window dump that the server
-    /// keeps in its folder.
+    /// The X window dump that the server keeps in its folder, and where its pixels start: top row first, four bytes
+    /// each, blue lowest.
     /// </summary>
-    private byte[] ReadScreen()
+    private (byte[] Dump, int Start) ReadScreen()
     {
         var dump = File.ReadAllBytes(Path.Combine(folder.FullName, "Xvfb_screen0"));
-        return dump[^(Width * Height * 4)..];
+        return (dump, dump.Length - Width * Height * 4);
     }
 
     private static VirtualDisplay StartForThisProcess()
