@@ -13,6 +13,7 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Only ends a test that has failed; a slow machine merely takes longer to pass.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan OutputDrain = TimeSpan.FromSeconds(5);
 
     private readonly VirtualDisplay display = new();
     private readonly ConcurrentQueue<string> output = new();
@@ -125,8 +126,8 @@ public sealed class RunningProgram : IDisposable
         {
             if (process.HasExited)
             {
-                // Without a limit, the wait also lets the last of the output be read.
-                process.WaitForExit();
+                // Lets the last of the output be read.
+                process.WaitForExit(OutputDrain);
                 Fail($"The program ended, with code {process.ExitCode}, before {expectation}.");
             }
 
@@ -161,9 +162,13 @@ public sealed class RunningProgram : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>
+    /// Ends the program with whatever runs it: in a terminal, the program outlives the terminal when it ignores the
+    /// hang-up, as it does under nohup, and would hold its output open for ever.
+    /// </summary>
     public void Dispose()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
         display.Dispose();
