@@ -4,6 +4,12 @@ namespace Velmora.Tests;
 
 public sealed class GettingAroundTests
 {
+    /// <summary>
+    /// Of the brightness before, what shows that the view is covered. The teleport covers it and at once starts to
+    /// fade back in, so a deeper dark lasts only a frame or two at a low frame rate, and a look may miss it.
+    /// </summary>
+    private const float FadedOut = 0.75f;
+
     [Fact]
     public void The_keys_walk_and_the_right_button_aims_and_lands_a_teleport()
     {
@@ -13,39 +19,22 @@ public sealed class GettingAroundTests
 
         // Turn round to the seats behind, where the terrace is open, and walk towards them.
         program.Drive("mousemove_relative -- 1500 0");
-        var standing = Settled(program);
+        var standing = program.LookWhenStill();
         program.Drive("keydown w");
         program.WaitUntil("walking has changed the view", () => program.Look().DifferenceFrom(standing) > 0.3f);
         program.Drive("keyup w");
 
         // Turn back to the middle of the terrace, where the arc lands on open floor.
         program.Drive("mousemove_relative -- -1500 0");
-        var before = Settled(program);
+        var before = program.LookWhenStill();
         program.Drive("mousedown 3");
         program.WaitUntil("the arc is shown", () => program.Look().ShareChanged(before, TurnedGreen) > 0.003f);
         program.Drive("mouseup 3");
-        program.WaitUntil("the view fades out", () => program.Look().Brightness < before.Brightness / 2);
+        program.WaitUntil("the view fades out", () => program.Look().Brightness < FadedOut * before.Brightness);
         program.WaitUntil(
             "the view has faded in somewhere else",
             () => program.Look() is { Brightness: > 0.4f } after && after.DifferenceFrom(before) > 0.3f
         );
-    }
-
-    /// <summary>Waits for the view to hold still, and returns it.</summary>
-    private static Screenshot Settled(RunningProgram program)
-    {
-        var last = program.Look();
-        program.WaitUntil(
-            "the view holds still",
-            () =>
-            {
-                var now = program.Look();
-                var isStill = now.DifferenceFrom(last) < 0.02f;
-                last = now;
-                return isStill;
-            }
-        );
-        return last;
     }
 
     /// <summary>

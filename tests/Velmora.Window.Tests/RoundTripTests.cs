@@ -30,18 +30,8 @@ public sealed class RoundTripTests
     /// <summary>Waits until the view has faded in and holds still.</summary>
     private static Screenshot Clear(RunningProgram program)
     {
-        var last = program.Look();
-        program.WaitUntil(
-            "the view has cleared",
-            () =>
-            {
-                var now = program.Look();
-                var isStill = now.DifferenceFrom(last) < 0.01f;
-                last = now;
-                return isStill && now.Brightness > 0.3f;
-            }
-        );
-        return last;
+        program.WaitUntil("the view has faded in", () => program.Look().Brightness > 0.3f);
+        return program.LookWhenStill(change: 0.01f);
     }
 
     /// <summary>Takes the left hand and pushes it forward until the next scene's rig has started.</summary>

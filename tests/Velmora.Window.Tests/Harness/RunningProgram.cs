@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Velmora.Tests;
 
@@ -12,10 +13,12 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Only ends a test that has failed; a slow machine merely takes longer to pass.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan OutputDrain = TimeSpan.FromSeconds(5);
 
     private readonly VirtualDisplay display = new();
     private readonly ConcurrentQueue<string> output = new();
     private readonly ConcurrentQueue<string> errors = new();
+    private readonly ConcurrentQueue<LogLine> log = new();
     private readonly Process process;
 
     /// <summary>How a terminal is told to write in the amber of the framework's warnings.</summary>
@@ -35,8 +38,8 @@ public sealed class RunningProgram : IDisposable
         var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
-        process.OutputDataReceived += (_, line) => Keep(line.Data, output);
-        process.ErrorDataReceived += (_, line) => Keep(line.Data, errors);
+        process.OutputDataReceived += (_, line) => Keep(line.Data, output, isError: false);
+        process.ErrorDataReceived += (_, line) => Keep(line.Data, errors, isError: true);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -45,7 +48,7 @@ public sealed class RunningProgram : IDisposable
     public IEnumerable<string> Errors => errors;
 
     /// <summary>Only a program in a terminal shows them.</summary>
-    public IEnumerable<string> Warnings => output.Where(line => line.Contains(WarningColour, StringComparison.Ordinal));
+    public IEnumerable<string> Warnings => output.Where(IsWarning);
 
     /// <summary>How many log lines hold a text.</summary>
     public int Count(string text) => output.Count(line => line.Contains(text, StringComparison.Ordinal));
@@ -84,6 +87,34 @@ public sealed class RunningProgram : IDisposable
         return recent.Last();
     }
 
+    /// <summary>
+    /// Waits until the view holds still, as after a turn or a walk, and returns it: a few newly drawn frames in a row
+    /// each differ from the one before in less than <paramref name="change"/> of the picture. A look that finds the
+    /// last picture again has caught no new frame and tells nothing of motion, and at a low frame rate most looks do.
+    /// A picture that stands wholly still for long counts as still too.
+    /// </summary>
+    public Screenshot LookWhenStill(float change = 0.02f)
+    {
+        const int stillFrames = 3;
+        const int unchangedPolls = 100;
+        var last = Look();
+        var (still, unchanged) = (0, 0);
+        WaitUntil(
+            "the view holds still",
+            () =>
+            {
+                var now = Look();
+                if (now.DifferenceFrom(last, 0) == 0)
+                    return ++unchanged >= unchangedPolls;
+
+                (still, unchanged) = (now.DifferenceFrom(last) < change ? still + 1 : 0, 0);
+                last = now;
+                return still >= stillFrames;
+            }
+        );
+        return last;
+    }
+
     public void WaitForLog(string text, int times = 1) =>
         WaitUntil($"the log says \"{text}\"", () => Count(text) >= times);
 
@@ -93,10 +124,15 @@ public sealed class RunningProgram : IDisposable
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            if (waited.Elapsed > Patience || process.HasExited)
-                Assert.Fail(
-                    $"Gave up waiting until {expectation}.\n{string.Join('\n', output.TakeLast(15).Concat(errors))}"
-                );
+            if (process.HasExited)
+            {
+                // Lets the last of the output be read.
+                process.WaitForExit(OutputDrain);
+                Fail($"The program ended, with code {process.ExitCode}, before {expectation}.");
+            }
+
+            if (waited.Elapsed > Patience)
+                Fail($"Gave up waiting until {expectation}.");
 
             meanwhile?.Invoke();
             process.WaitForExit(PollInterval);
@@ -106,7 +142,8 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Waits for the program to end by itself, and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience), "The program did not end.");
+        if (!process.WaitForExit(Patience))
+            Fail("The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -125,19 +162,51 @@ public sealed class RunningProgram : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>
+    /// Ends the program with whatever runs it: in a terminal, the program outlives the terminal when it ignores the
+    /// hang-up, as it does under nohup, and would hold its output open for ever.
+    /// </summary>
     public void Dispose()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
         display.Dispose();
     }
 
-    private static void Keep(string? line, ConcurrentQueue<string> lines)
+    /// <summary>
+    /// Fails the test with what the program did, and keeps a picture of the screen. Pictures go beside the tests, in
+    /// a folder of their own.
+    /// </summary>
+    [DoesNotReturn]
+    private void Fail(string what)
     {
-        if (line is not null)
-            lines.Enqueue(line.TrimEnd('\r'));
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "failures"));
+        var picture = Path.Combine(folder.FullName, $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            display.Save(picture);
+            picture = $"The screen then: {picture}";
+        }
+        catch (IOException exception)
+        {
+            picture = $"No picture of the screen: {exception.Message}";
+        }
+
+        Assert.Fail($"{what}\n{LogDigest.Of(log)}{picture}");
     }
+
+    private void Keep(string? line, ConcurrentQueue<string> lines, bool isError)
+    {
+        if (line is null)
+            return;
+
+        var text = line.TrimEnd('\r');
+        lines.Enqueue(text);
+        log.Enqueue(new LogLine(text, isError, !isError && IsWarning(text)));
+    }
+
+    private static bool IsWarning(string line) => line.Contains(WarningColour, StringComparison.Ordinal);
 
     /// <summary>
     /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the

@@ -1,6 +1,9 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Image = Raylib_cs.Image;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Velmora.Tests;
 
@@ -72,9 +75,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public Screenshot Capture()
     {
-        // An X window dump ends with its pixels: top row first, four bytes each, blue lowest.
-        var dump = File.ReadAllBytes(Path.Combine(folder.FullName, "Xvfb_screen0"));
-        var start = dump.Length - Width * Height * 4;
+        var (dump, start) = ReadScreen();
         return new Screenshot(
             Width,
             Height,
@@ -82,11 +83,44 @@ public sealed class VirtualDisplay : IDisposable
         );
     }
 
+    /// <summary>Writes what the screen shows now to a PNG file.</summary>
+    public unsafe void Save(string path)
+    {
+        var (dump, start) = ReadScreen();
+        var pixels = dump[start..];
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 2], pixels[i + 3]) = (pixels[i + 2], pixels[i], byte.MaxValue);
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException($"Could not write {path}.");
+        }
+    }
+
     public void Dispose()
     {
         Command.Terminate(server);
         server.Dispose();
         folder.Delete(recursive: true);
+    }
+
+    /// <summary>
+    /// The X window dump that the server keeps in its folder, and where its pixels start: top row first, four bytes
+    /// each, blue lowest.
+    /// </summary>
+    private (byte[] Dump, int Start) ReadScreen()
+    {
+        var dump = File.ReadAllBytes(Path.Combine(folder.FullName, "Xvfb_screen0"));
+        return (dump, dump.Length - Width * Height * 4);
     }
 
     private static VirtualDisplay StartForThisProcess()
