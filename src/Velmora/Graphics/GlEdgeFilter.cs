@@ -41,16 +41,24 @@ internal sealed unsafe class GlEdgeFilter : IDisposable
             return dot(colour, vec3(0.299, 0.587, 0.114));
         }
 
-        float brightnessAt(vec2 at) {
-            return brightness(textureLod(_Picture, at, 0.0).rgb);
+        float brightnessOf(ivec2 pixelAt, ivec2 last) {
+            return brightness(texelFetch(_Picture, clamp(pixelAt, ivec2(0), last), 0).rgb);
         }
 
-        // An offset must be a constant where it is read.
-        #define BRIGHTNESS_NEAR(x, y) brightness(textureLodOffset(_Picture, at, 0.0, ivec2(x, y)).rgb)
+        // Half a pixel across the edge: the two sides mixed equally, read as two whole pixels rather than one
+        // filtered read of four.
+        float brightnessStraddling(ivec2 pixelAt, ivec2 across, ivec2 last) {
+            return 0.5 * (brightnessOf(pixelAt, last) + brightnessOf(pixelAt + across, last));
+        }
+
+        // The neighbours are read whole, without filtering, which costs a software rasteriser a quarter as much.
+        #define BRIGHTNESS_NEAR(x, y) brightness(texelFetch(_Picture, clamp(pixelAt + ivec2(x, y), ivec2(0), last), 0).rgb)
 
         void main() {
             vec2 at = gl_FragCoord.xy * _Texel;
-            vec4 centre = textureLod(_Picture, at, 0.0);
+            ivec2 pixelAt = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(_Picture, 0) - 1;
+            vec4 centre = texelFetch(_Picture, pixelAt, 0);
             float m = brightness(centre.rgb);
             float n = BRIGHTNESS_NEAR(0, 1);
             float s = BRIGHTNESS_NEAR(0, -1);
@@ -80,12 +88,12 @@ internal sealed unsafe class GlEdgeFilter : IDisposable
             bool liesAfter = abs(after - m) >= abs(before - m);
             float beyond = liesAfter ? after : before;
             vec2 across = (isHorizontal ? vec2(0.0, _Texel.y) : vec2(_Texel.x, 0.0)) * (liesAfter ? 1.0 : -1.0);
-            vec2 along = isHorizontal ? vec2(_Texel.x, 0.0) : vec2(0.0, _Texel.y);
+            ivec2 acrossStep = (isHorizontal ? ivec2(0, 1) : ivec2(1, 0)) * (liesAfter ? 1 : -1);
+            ivec2 alongStep = isHorizontal ? ivec2(1, 0) : ivec2(0, 1);
 
             // Half a pixel across, a read mixes the two sides equally until the edge ends.
             float onEdge = 0.5 * (m + beyond);
             float tolerance = 0.25 * abs(beyond - m);
-            vec2 start = at + 0.5 * across;
             float backward = 0.0;
             float forward = 0.0;
             float backwardChange = 0.0;
@@ -95,12 +103,12 @@ internal sealed unsafe class GlEdgeFilter : IDisposable
             for (int i = 0; i < STEPS && !(backwardEnded && forwardEnded); i++) {
                 if (!backwardEnded) {
                     backward += STRIDES[i];
-                    backwardChange = brightnessAt(start - backward * along) - onEdge;
+                    backwardChange = brightnessStraddling(pixelAt - int(backward) * alongStep, acrossStep, last) - onEdge;
                     backwardEnded = abs(backwardChange) >= tolerance;
                 }
                 if (!forwardEnded) {
                     forward += STRIDES[i];
-                    forwardChange = brightnessAt(start + forward * along) - onEdge;
+                    forwardChange = brightnessStraddling(pixelAt + int(forward) * alongStep, acrossStep, last) - onEdge;
                     forwardEnded = abs(forwardChange) >= tolerance;
                 }
             }
