@@ -51,7 +51,7 @@ internal sealed unsafe class GlEdgeFilter : IDisposable
             return 0.5 * (brightnessOf(pixelAt, last) + brightnessOf(pixelAt + across, last));
         }
 
-        // The neighbours are read whole, without filtering, which costs a software rasteriser a quarter as much.
+        // The neighbours are read whole, without filtering, which a software rasteriser does far faster.
         #define BRIGHTNESS_NEAR(x, y) brightness(texelFetch(_Picture, clamp(pixelAt + ivec2(x, y), ivec2(0), last), 0).rgb)
 
         void main() {
