@@ -33,6 +33,7 @@ internal static class Command
         }
 
         process.Kill(entireProcessTree: true);
-        throw new TimeoutException($"{process.StartInfo.FileName} did not end on SIG{signal}.");
+        var line = string.Join(' ', [process.StartInfo.FileName, .. process.StartInfo.ArgumentList]);
+        throw new TimeoutException($"{line} did not end on SIG{signal}.");
     }
 }

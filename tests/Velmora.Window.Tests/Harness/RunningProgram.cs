@@ -34,8 +34,16 @@ public sealed class RunningProgram : IDisposable
     /// </param>
     public RunningProgram(string[] arguments, bool hasDisplay = true, bool inTerminal = false)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Velmora");
-        var command = inTerminal ? InTerminal(program, arguments) : new ProcessStartInfo(program, arguments);
+        // Started from a shell's background, the tests would hand the program Ctrl+C ignored, and it would rightly keep
+        // it so. The tests stand for a user at a terminal, where Ctrl+C reaches it.
+        string[] words =
+        [
+            "env",
+            "--default-signal=INT",
+            Path.Combine(AppContext.BaseDirectory, "Velmora"),
+            .. arguments,
+        ];
+        var command = inTerminal ? InTerminal(words) : new ProcessStartInfo(words[0], words[1..]);
         command.Environment["DISPLAY"] = hasDisplay ? display.Name : null;
         process = Command.Start(command);
         process.OutputDataReceived += (_, line) => Keep(line.Data, output, isError: false);
@@ -212,9 +220,8 @@ public sealed class RunningProgram : IDisposable
     /// Gives the program a terminal of its own, with its error stream kept apart on a third descriptor. Ending the
     /// terminal hangs up on the program.
     /// </summary>
-    private static ProcessStartInfo InTerminal(string program, string[] arguments)
+    private static ProcessStartInfo InTerminal(string[] words)
     {
-        string[] words = [program, .. arguments];
         var line = string.Join(' ', words.Select(word => $"'{word.Replace("'", @"'\''")}'"));
         return new ProcessStartInfo(
             "sh",
