@@ -75,20 +75,22 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(0, RigPosition.Z, tolerance: 0.001f);
     }
 
-    [Fact]
-    public void After_a_teleport_the_rig_rests_until_the_input_starts_again()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // let go and pushed again
+    public void After_a_teleport_the_rig_rests_until_the_next_swing(bool isInputHeldThrough)
     {
-        Swing(seconds: 1, Vector3.Forward, releasing: false);
+        Swing(seconds: 1, Vector3.Forward, releasing: !isInputHeldThrough);
         stage.Manager.TeleportPlayer(new Vector3(0, 0, 20));
         var landing = RigPosition;
 
-        Swing(seconds: 2, Vector3.Forward, releasing: false);
+        HoldInput(() => stage.Run(1));
         Assert.Equal(landing, RigPosition);
-        Assert.Equal(nameof(Loco_StaticState), stage.MoveSettings.debugLocoStateName);
+        if (isInputHeldThrough)
+            Assert.Equal(nameof(Loco_StaticState), stage.MoveSettings.debugLocoStateName);
 
-        stage.Run(0.2f);
         Swing(seconds: 3, Vector3.Forward);
-        Assert.True(RigPosition.Z > landing.Z + 1);
+        Assert.True(RigPosition.Z > landing.Z + 1, $"The rig went from {landing.Z:F2} to {RigPosition.Z:F2} m.");
         Assert.Equal(nameof(Loco_GroundedState), stage.MoveSettings.debugLocoStateName);
     }
 
