@@ -1,3 +1,5 @@
+using Xunit.Abstractions;
+
 namespace Velmora.Content.Tests;
 
 /// <summary>The right hand on a scripted controller, taken through the showcase's zones, props and handle.</summary>
@@ -18,12 +20,14 @@ public sealed class ShowcaseHandStateTests : IDisposable
     private const float FixedHandleX = 0.5f;
 
     private readonly SceneStage stage = new(Showcase.Path);
+    private readonly ITestOutputHelper output;
     private readonly ScriptedDevice head;
     private readonly ScriptedDevice left;
     private readonly Arm right;
 
-    public ShowcaseHandStateTests()
+    public ShowcaseHandStateTests(ITestOutputHelper output)
     {
+        this.output = output;
         head = stage.Connect(XrCharacteristics.Headset, new(0, Rig.EyeHeight, 0));
         left = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Left, new(-0.25f, 1.3f, 0.3f));
         var device = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.25f, 1.3f, 0.3f));
@@ -36,7 +40,9 @@ public sealed class ShowcaseHandStateTests : IDisposable
     /// <summary>The middle of the ghost zone's column, in the world.</summary>
     private static Vector3 GhostMiddle => GhostZone * new Vector3(0, 1.25f, 0);
 
-    private bool IsInsideGhostZone => stage.Single<HandPhysicsTestKinematicZone>().insideGO!.IsActive;
+    private HandPhysicsTestKinematicZone KinematicZone => stage.Single<HandPhysicsTestKinematicZone>();
+
+    private bool IsInsideGhostZone => KinematicZone.insideGO!.IsActive;
 
     public void Dispose() => stage.Dispose();
 
@@ -135,6 +141,108 @@ public sealed class ShowcaseHandStateTests : IDisposable
             act();
             stage.Run(1);
         }
+    }
+
+    /// <summary>0 frames per second stands for frames of 1/40 s and 1/110 s in turn.</summary>
+    [Theory]
+    [InlineData(72)]
+    [InlineData(24)]
+    [InlineData(144)]
+    [InlineData(0)]
+    public void A_hand_resumed_inside_the_ghost_zone_stays_as_the_zone_set_it_until_it_leaves(int framesPerSecond)
+    {
+        if (framesPerSecond > 0)
+            stage.FrameLength = 1f / framesPerSecond;
+        else
+            (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
+
+        var watch = WatchTheGhostZone();
+        StandFacing(GhostZone, distance: 0.8f);
+        stage.Rig.PauseHandControls();
+        right.ReachFor(GhostMiddle);
+        Assert.True(IsInsideGhostZone && right.IsHollow);
+
+        stage.Rig.ResumeHandControls();
+        watch.Clear();
+        stage.Run(1.5f);
+        output.WriteLine($"In physics mode inside the zone in {watch.InPhysics} of {watch.Inside} frames");
+        Assert.Equal(0, watch.InPhysics);
+        Assert.True(watch.Inside > 0);
+        Assert.True(right is { IsInteracting: true, IsSolid: false } && Hand.IsKinematic, Hand.GetStateHistoryDebug());
+
+        LeaveGhostZone();
+        Assert.True(right.IsFree, Hand.GetStateHistoryDebug());
+        Assert.True(watch.Seen.Count == 0, string.Join('\n', watch.Seen));
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>
+    /// Each letter is a step, with a second after it: p pauses the hand controls and r resumes them, i reaches into the
+    /// ghost zone and o leaves it, f closes the hand on nothing and opens it, t teleports the user away. Inside, the
+    /// hand is never driven by physics; out of it, the hand is as its controls left it.
+    /// </summary>
+    [Theory]
+    [InlineData("pir", Ending.HeldByTheZone)]
+    [InlineData("ipr", Ending.HeldByTheZone)]
+    [InlineData("pirf", Ending.HeldByTheZone)]
+    [InlineData("pirpr", Ending.HeldByTheZone)]
+    [InlineData("pio", Ending.Hollow)]
+    [InlineData("pior", Ending.Free)]
+    [InlineData("piro", Ending.Free)]
+    [InlineData("pirt", Ending.Free)]
+    [InlineData("pit", Ending.Hollow)]
+    [InlineData("pitr", Ending.Free)]
+    [InlineData("it", Ending.Free)]
+    public void The_ghost_zone_holds_a_hand_on_its_controller_from_its_entry_to_its_exit(string steps, Ending ending)
+    {
+        var watch = WatchTheGhostZone();
+        StandFacing(GhostZone, distance: 0.8f);
+        foreach (var step in steps)
+        {
+            watch.Step = step.ToString();
+            switch (step)
+            {
+                case 'p':
+                    stage.Rig.PauseHandControls();
+                    break;
+                case 'r':
+                    stage.Rig.ResumeHandControls();
+                    break;
+                case 'i':
+                    right.ReachFor(GhostMiddle);
+                    Assert.True(IsInsideGhostZone);
+                    break;
+                case 'o':
+                    LeaveGhostZone();
+                    break;
+                case 'f':
+                    right.Close();
+                    right.Open();
+                    break;
+                case 't':
+                    StandFacing(PressingWall, distance: 0.6f);
+                    break;
+            }
+
+            stage.Run(1);
+        }
+
+        Assert.True(watch.Seen.Count == 0, string.Join('\n', watch.Seen));
+        Assert.Equal(ending != Ending.HeldByTheZone, KinematicZone.insideCount == 0);
+        var isAsItShouldEnd = ending switch
+        {
+            Ending.HeldByTheZone => right is { IsInteracting: true, IsSolid: false } && Hand.IsKinematic,
+            Ending.Hollow => right is { IsHollow: true, IsSolid: false } && Hand.IsKinematic,
+            _ => right.IsFree,
+        };
+        Assert.True(isAsItShouldEnd, $"{Hand.CurrentHandMode}, {Hand.GetStateHistoryDebug().Replace('\n', ' ')}");
+    }
+
+    public enum Ending
+    {
+        HeldByTheZone,
+        Hollow,
+        Free,
     }
 
     [Theory]
@@ -268,8 +376,44 @@ public sealed class ShowcaseHandStateTests : IDisposable
     private static bool IsSolid(Hand hand) =>
         hand.handColliders.Any(collider => collider.Owner.Layer == hand.handSettings!.physicsLayer);
 
+    private GhostZoneWatch WatchTheGhostZone() =>
+        stage.Create("Watch").Add(new GhostZoneWatch([stage.Rig.leftHand!, Hand], Hand, KinematicZone));
+
+    private void LeaveGhostZone()
+    {
+        right.Move(right.Controller.trackingSpace!.VectorToLocal(GhostZone.Rotation * -Vector3.UnitZ * 0.8f));
+        stage.Run(0.3f);
+        Assert.False(IsInsideGhostZone);
+    }
+
+    /// <summary>
+    /// Also counts the frames in which a hand is inside the ghost zone, and those in which one hand is in physics mode
+    /// there.
+    /// </summary>
+    private sealed class GhostZoneWatch(Hand[] hands, Hand inside, ZoneBase zone) : KinematicSolidWatch(hands)
+    {
+        public int Inside { get; private set; }
+        public int InPhysics { get; private set; }
+
+        public void Clear() => (Inside, InPhysics) = (0, 0);
+
+        protected override void OnLateFrame()
+        {
+            base.OnLateFrame();
+            if (zone.insideCount == 0)
+                return;
+
+            Inside++;
+            if (inside.IsPhysics)
+            {
+                InPhysics++;
+                Seen.Add($"{Step}: {inside.Name} in physics mode inside the ghost zone at {Time.Now:F3} s");
+            }
+        }
+    }
+
     /// <summary>Notes every physics step and frame that finds a hand kinematic and solid at once.</summary>
-    private sealed class KinematicSolidWatch(Hand[] hands) : Component
+    private class KinematicSolidWatch(Hand[] hands) : Component
     {
         public string Step { get; set; } = "";
         public List<string> Seen { get; } = [];

@@ -20,8 +20,8 @@ public sealed partial class Hand
     private HandVisual.snapToType? pendingSnap;
 
     /// <summary>
-    /// Set while something other than the hand's own states, such as a zone, has put the hand on its controller. It
-    /// stays there, whatever the states do, until a switch to physics mode lets it go.
+    /// Set while something other than the hand's own states, such as a zone, holds the hand on its controller. It stays
+    /// there, whatever its states do meanwhile, until the holder lets go.
     /// </summary>
     private bool isHeldOnController;
 
@@ -36,9 +36,6 @@ public sealed partial class Hand
     /// <summary>Follows a target exactly, from the next physics step on.</summary>
     public void SwitchToKinematicMode(Transform? target, HandVisual.snapToType visualHandSnapTo)
     {
-        if (target == controller?.Transform && currentState is not (null or Hand_HollowState))
-            isHeldOnController = true;
-
         if (IsKinematic && target == kinematicTarget)
             return;
 
@@ -58,7 +55,6 @@ public sealed partial class Hand
     /// <summary>Follows the controller by physics, from now on.</summary>
     public void SwitchToPhysicsMode()
     {
-        isHeldOnController = false;
         if (IsPhysics)
             return;
 
@@ -68,6 +64,29 @@ public sealed partial class Hand
         visualHand?.SnapTo(HandVisual.snapToType.Hand);
         ActivatePhysics();
         handMode = requestedMode = HandMode.Physics;
+    }
+
+    /// <summary>
+    /// Puts the hand on its controller, hollow, and keeps it there through pauses, grabs, releases and teleports until
+    /// <see cref="LetGoOfController"/>.
+    /// </summary>
+    internal void HoldOnController()
+    {
+        isHeldOnController = true;
+        SwitchToKinematicMode();
+    }
+
+    /// <summary>Ends the hold of <see cref="HoldOnController"/>: the hand follows as its state asks again.</summary>
+    internal void LetGoOfController()
+    {
+        if (!isHeldOnController)
+            return;
+
+        isHeldOnController = false;
+
+        // A hollow hand rides on its controller anyway, and one that is taking or holding a fixed object rides on that.
+        if (currentState is not (null or Hand_HollowState) && !IsRidingOnSomething)
+            SwitchToPhysicsMode();
     }
 
     /// <summary>

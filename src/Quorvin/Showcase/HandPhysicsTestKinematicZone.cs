@@ -11,14 +11,14 @@ public sealed class HandPhysicsTestKinematicZone : ZoneBase
     protected override void OnEnter(ZoneProbe probe)
     {
         LogUtils.Log($" ENTER ZONE >>>>>> | HandPhysicsTestKinematicZone / probe {probe}");
-        probe.linkedHand.OrNull()?.SwitchToKinematicMode();
+        probe.linkedHand.OrNull()?.HoldOnController();
         PulseHandOf(probe);
     }
 
     protected override void OnExit(ZoneProbe probe)
     {
         LogUtils.Log($"<<<<<< EXIT ZONE | HandPhysicsTestKinematicZone / probe {probe}");
-        probe.linkedHand.OrNull()?.SwitchToPhysicsMode();
+        probe.linkedHand.OrNull()?.LetGoOfController();
     }
 
     protected override void OnInsideChange(bool isInside)
