@@ -37,6 +37,28 @@ public sealed class GettingAroundTests
         );
     }
 
+    /// <summary>The lobby's floor is a star of planks, and the arc lands on any of them.</summary>
+    [Fact]
+    public void The_right_button_lands_a_teleport_on_the_lobby_floor()
+    {
+        using var program = new RunningProgram(Lobby.Path);
+        program.WaitForLog("Fallback Initialized.");
+        program.WaitUntil("the view has faded in", () => program.Look().Brightness > 0.4f);
+
+        // Turn round from the buttons, and look down at the open floor on the far side of the compass rose.
+        program.Drive("mousemove_relative -- 1500 0");
+        program.Drive("mousemove_relative -- 0 250");
+        var before = program.LookWhenStill();
+        program.Drive("mousedown 3");
+        program.WaitUntil("the arc is shown", () => program.Look().ShareChanged(before, TurnedGreen) > 0.003f);
+        program.Drive("mouseup 3");
+        program.WaitUntil("the view fades out", () => program.Look().Brightness < FadedOut * before.Brightness);
+        program.WaitUntil(
+            "the view has faded in somewhere else",
+            () => program.Look() is { Brightness: > 0.4f } after && after.DifferenceFrom(before) > 0.3f
+        );
+    }
+
     /// <summary>
     /// Whether a cell shows some of the arc's green now: the line is thin, and covers only a part of a cell. A green
     /// over the floor or the sky takes red away and leaves as much green.

@@ -17,7 +17,7 @@ internal static class Pavilion
 
     public static void Build(SceneObject pavilion)
     {
-        Model.Build(pavilion.Child("Paving"), Floor).Add<TeleportTarget>();
+        Model.Build(pavilion.Child("Paving"), Floor).AsLanding();
         Model.Build(pavilion.Child("Colonnade"), Colonnade);
 
         var roof = pavilion.Child("Roof", Vector3.Up * ColumnHeight);

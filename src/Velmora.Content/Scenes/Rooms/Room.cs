@@ -36,7 +36,7 @@ internal sealed record Room(Vector3 Size, Paint Floor, Paint Walls, Paint Dado)
                 room.Child("Flooring"),
                 floor => floor.Add(Floor, Shapes.Box(Slab), Vector3.Down * Slab.Y / 2).Solid()
             )
-            .Add<TeleportTarget>();
+            .AsLanding();
         Model.Build(room.Child("Walls"), walls => AddWalls(walls, farWindows));
         Model.Build(room.Child("View", new(-38, -FloorHeight, 88)), Architecture.Lighthouse);
 
