@@ -15,6 +15,12 @@ internal static class Program
         }
 
         var scenes = SceneCatalogue.Create();
+        if (arguments is ["--help" or "-h"])
+        {
+            Console.Out.Write(Usage(scenes));
+            return ExitCode.Success;
+        }
+
         var scenePath = arguments.FirstOrDefault() ?? SceneCatalogue.StartPath;
         if (scenes.FindOrReport(scenePath) is null)
             return ExitCode.BadArguments;
@@ -41,6 +47,14 @@ internal static class Program
         Play(engine, window);
         return ExitCode.Success;
     }
+
+    private static string Usage(SceneList scenes) =>
+        $"""
+            Usage: Velmora [scene path]
+
+            Opens the scene at the path in a window, or "{SceneCatalogue.StartPath}" when no path is given. The scenes:
+            {string.Concat(scenes.Paths.Select(path => $"  \"{path}\"\n"))}
+            """;
 
     private static void Play(Engine engine, Window window)
     {

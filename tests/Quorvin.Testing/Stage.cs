@@ -82,6 +82,9 @@ public class Stage : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    /// <summary>What the frames themselves allocate: see <see cref="Allocations.Least"/>.</summary>
+    public long LeastBytesAllocatedOver(int frames) => Allocations.Least(() => Step(frames));
+
     public ScriptedDevice Connect(XrCharacteristics kind, Vector3 position = default)
     {
         var device = new ScriptedDevice(kind) { Position = position };

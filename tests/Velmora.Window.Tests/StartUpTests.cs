@@ -22,6 +22,19 @@ public sealed class StartUpTests
         Assert.All(SceneCatalogue.Create().Paths, path => Assert.Contains(path, Assert.Single(program.Errors)));
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Asking_for_help_shows_how_to_start_and_the_scenes_without_a_window(string argument)
+    {
+        using var program = new RunningProgram(argument, hasDisplay: false);
+
+        Assert.Equal(0, program.WaitForExit());
+        Assert.Empty(program.Errors);
+        Assert.StartsWith("Usage: Velmora [scene path]", program.Output.First());
+        Assert.All(SceneCatalogue.Create().Paths, path => Assert.Contains($"  \"{path}\"", program.Output));
+    }
+
     [Fact]
     public void A_scene_named_on_the_command_line_opens_in_place_of_the_start_scene()
     {

@@ -90,7 +90,8 @@ public sealed partial class HandController
     /// <summary>
     /// A modal handler has the controller from the moment that it comes on top. What was already held down then, it
     /// does not take: that is let go to the handler that had it, if it is still on the stack. A handler that the press
-    /// itself brought on top has it, as the teleport handler has the stick that started the aim.
+    /// itself brought on top has it, as the teleport handler has the stick that started the aim. Any other top takes
+    /// the release like every edge, as an interactable's handler must, which opens the hand that holds it.
     /// </summary>
     private HandControlsBase? ReleaseReceiver(ControlInput input)
     {

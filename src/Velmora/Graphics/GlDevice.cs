@@ -19,7 +19,7 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly Dictionary<(Shader, ShaderVariant), GlProgram?> programs = [];
     private readonly HashSet<Shader> brokenShaders = [];
     private readonly bool hasOwnCalls = GlFunctions.Load();
-    private GlFrame frame;
+    private readonly GlFrame frame;
     private RenderPass pass;
     private Matrix4x4 worldToClip;
 
@@ -38,20 +38,6 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
             : chosen == EdgeSmoothing.Multisampled ? $"Drawing with {renderer}: edges smoothed by 4x multisampling."
             : $"Drawing with {renderer}, a software rasteriser: edges smoothed by a filter over the picture, in place of 4x multisampling."
         );
-    }
-
-    /// <summary>Chosen for the device at the start; changed only to compare the two.</summary>
-    internal EdgeSmoothing Smoothing
-    {
-        get => frame.Smoothing;
-        set
-        {
-            if (value == frame.Smoothing)
-                return;
-
-            frame.Dispose();
-            frame = new GlFrame(value);
-        }
     }
 
     public (int Width, int Height) WindowSize =>

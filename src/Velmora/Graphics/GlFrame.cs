@@ -17,8 +17,6 @@ internal sealed class GlFrame(EdgeSmoothing smoothing) : IDisposable
     private uint depth;
     private bool isDrawn;
 
-    public EdgeSmoothing Smoothing => smoothing;
-
     /// <summary>Where to draw what the window will show; made again when the window's size changes.</summary>
     public uint Framebuffer(int width, int height)
     {

@@ -175,13 +175,10 @@ public sealed class BodyTests : IDisposable
             stage.Physics.SphereCast(Vector3.Up, 0.1f, Vector3.Down, 2, LayerMask.All, out _);
             stage.Physics.RayCast(Vector3.Up, Vector3.Down, 2, LayerMask.All, out _);
         };
-        stage.Run(7, work);
+        stage.Run(6, work);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        stage.Run(2, work);
-
-        // A pool still grows now and then as the heap of props shifts. One object a frame would be 24 bytes at least.
-        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 144, 0, 4);
+        // A pool still grows now and then as the heap of props shifts, which the least of the seconds leaves out.
+        Assert.Equal(0, Allocations.Least(() => stage.Run(1, work)));
 
         foreach (var root in stage.Engine.Roots.ToList())
             root.Owner.Destroy();

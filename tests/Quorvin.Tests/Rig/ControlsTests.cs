@@ -176,6 +176,43 @@ public sealed class ControlsTests : IDisposable
         Heard("A trigger up", "A primary up", "A secondary up");
     }
 
+    // The owner heard the trigger go down; the top came on over it afterwards (or in the press itself) and may have
+    // left the owner's stack. Only a modal top gives back a press that it found held, and only to an owner still there.
+    [Theory]
+    [InlineData(false, "held", "Top")]
+    [InlineData(true, "held", "Owner")]
+    [InlineData(false, "removed", "Top")]
+    [InlineData(true, "removed", "Top")]
+    [InlineData(true, "destroyed", "Top")]
+    [InlineData(false, "pushed by the press", "Top")]
+    [InlineData(true, "pushed by the press", "Top")]
+    public void A_release_goes_to_the_top_unless_a_modal_top_found_the_press_already_held(
+        bool isModal,
+        string owner,
+        string receiver
+    )
+    {
+        var ownerControls = Push("Owner");
+        var top = stage.Create("Top").Add(new RecordingControls("Top", journal, isModal));
+        if (owner == "pushed by the press")
+            ownerControls.PushedByTrigger = top;
+        stage.Right.Close();
+        if (owner != "pushed by the press")
+            Controller.ActivateControls(top);
+        if (owner == "removed")
+            Controller.RemoveControls(ownerControls);
+        if (owner == "destroyed")
+            ownerControls.Owner.DestroyNow();
+        stage.Step();
+
+        stage.Right.Open();
+        Assert.Equal(
+            ["Owner trigger down", receiver + " trigger up"],
+            journal.Where(heard => heard.Contains("trigger", StringComparison.Ordinal))
+        );
+        Assert.Same(top, Controller.GetActiveControls());
+    }
+
     [Fact]
     public void Simulated_input_counts_once_and_yields_to_a_deflected_stick()
     {

@@ -5,7 +5,15 @@ public sealed class RecordingControls(string name, List<string> journal, bool is
 {
     public override bool IsModal => isModal;
 
-    public override void OnTriggerPressed(HandController controller, bool isReleased) => Edge("trigger", isReleased);
+    /// <summary>A handler that this one pushes on the controller when it hears the trigger go down.</summary>
+    public HandControlsBase? PushedByTrigger { get; set; }
+
+    public override void OnTriggerPressed(HandController controller, bool isReleased)
+    {
+        Edge("trigger", isReleased);
+        if (!isReleased && PushedByTrigger is { } pushed)
+            controller.ActivateControls(pushed);
+    }
 
     public override void OnGripPressed(HandController controller, bool isReleased) => Edge("grip", isReleased);
 

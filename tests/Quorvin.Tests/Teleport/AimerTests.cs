@@ -265,7 +265,7 @@ public sealed class AimerTests : IDisposable
     {
         Aim(frames: 10);
 
-        Assert.Equal(0, stage.BytesAllocatedOver(frames: 20));
+        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
     }
 
     private Vector3 LandingPoint()

@@ -16,7 +16,9 @@ internal static class HandExhibits
 
         PropTable(floor.At(new Vector3(0, 0, 1.55f)));
         PressingWall(floor.At(new Vector3(-3.3f, 0, 0.5f), yaw: -80));
-        KeysSign.Build(floor.At(new Vector3(-1.75f, 0, 2.85f), yaw: -30), canWalk: true);
+
+        // Between the left hand's panel and the pool, as the scene opens, so that every line of it can be read.
+        KeysSign.Build(floor.At(new Vector3(-1.05f, 0, 3.3f), yaw: -18), canWalk: true);
     }
 
     private static void PropTable(Model table)
