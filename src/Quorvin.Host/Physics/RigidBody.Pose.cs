@@ -63,6 +63,7 @@ public sealed partial class RigidBody
         }
 
         Show(current);
+        MeasureRollingResistance(body);
     }
 
     /// <summary>Leaves nothing to interpolate, in case the coming step is one that this body sleeps through.</summary>
@@ -151,6 +152,7 @@ public sealed partial class RigidBody
 
         previous = current = shown = sweptTo = pose;
         PlacedAtStep = Physics.Steps;
+        LeaveGround();
         MoveSolved(pose);
     }
 

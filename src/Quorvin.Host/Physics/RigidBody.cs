@@ -159,6 +159,7 @@ public sealed partial class RigidBody : Component
             Joints[^1].Release();
 
         RebuildColliders();
+        RemoveRollingBrake();
         if (Solved is not null)
             Physics.Solver.Remove(Solved);
         Solved = null;

@@ -14,6 +14,12 @@ internal static class Contacts
         public float Bounciness =>
             PhysicsMaterial.BouncinessBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
 
+        public float RollingResistance =>
+            PhysicsMaterial.RollingResistanceBetween(
+                MaterialOn(contact, contact.Body1),
+                MaterialOn(contact, contact.Body2)
+            );
+
         public SolverBody Opposite(SolverBody body) => contact.Body1 == body ? contact.Body2 : contact.Body1;
 
         /// <summary>The collider with which one of the two bodies takes part.</summary>
@@ -74,6 +80,40 @@ internal static class Contacts
             if (total > 0)
                 point = body.Position + point * (1 / total);
             return total > 0;
+        }
+    }
+
+    extension(Arbiter contact)
+    {
+        /// <summary>
+        /// The impulse with which the last step pushed the body away from the other shape, in the solver's units, the
+        /// normal toward the body weighted by it, and how far the body's centre stood from the other's surface.
+        /// </summary>
+        /// <remarks>
+        /// The other's points are the ones to measure from: a contact point that a body carries turns with it as it
+        /// rolls, while one on the surface below stays on the surface's plane.
+        /// </remarks>
+        public float Load(SolverBody body, out JVector normal, out float height)
+        {
+            ref var data = ref contact.Handle.Data;
+            var (isSecond, total, moment) = (contact.Body2 == body, 0f, 0f);
+            var other = contact.Opposite(body);
+            normal = JVector.Zero;
+            for (var i = 0; i < 4; i++)
+            {
+                ref var slot = ref Slot(ref data, i);
+                if (!WasUsed(data, i) || slot.Impulse <= 0)
+                    continue;
+
+                var onOther = other.Position + (isSecond ? slot.RelativePosition1 : slot.RelativePosition2);
+                var toBody = isSecond ? slot.Normal : -slot.Normal;
+                total += slot.Impulse;
+                moment += JVector.Dot(body.Position - onOther, toBody) * slot.Impulse;
+                normal += toBody * slot.Impulse;
+            }
+
+            height = total > 0 ? moment / total : 0;
+            return total;
         }
     }
 

@@ -12,7 +12,8 @@ public sealed class DuneGround : Component
     /// <summary>In degrees.</summary>
     private const float SteepestLanding = 50;
 
-    private static readonly PhysicsMaterial Sand = new(Friction: 1);
+    /// <summary>Dry sand, into which a ball sinks a little and which holds it on a gradient of up to a fifth.</summary>
+    public static readonly PhysicsMaterial Sand = new(Friction: 1, RollingResistance: 0.2f);
 
     private InfiniteTerrainManager? terrain;
 

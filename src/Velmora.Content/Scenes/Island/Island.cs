@@ -11,6 +11,12 @@ public static class Island
     /// <summary>Above the lagoon's rest and the wash of its waves, in metres.</summary>
     private const float DryGround = Lagoon.Level + 0.3f;
 
+    /// <summary>
+    /// Rise over run: gentler than the steepest sand that holds a ball, by enough for the facets of the ground and the
+    /// small bounce with which a thing is set down.
+    /// </summary>
+    private static readonly float RestingSlope = 0.75f * DuneGround.Sand.RollingResistance;
+
     /// <summary>In degrees to the right of +z.</summary>
     private const float StartHeading = 65;
 
@@ -61,9 +67,9 @@ public static class Island
             props =>
             {
                 var block = Props.Cube(props, "Block", Vector3.Zero, 0.09f, Paints.Wood(Palette.Teal));
-                SetDown(block.Owner, new KeepAtHand { place = new(0.45f, 0.05f, 0.65f) });
+                SetDown(block.Owner, new KeepAtHand { place = new(0.45f, 0.05f, 0.65f), steepest = RestingSlope });
                 var ball = Props.Ball(props, "Ball", Vector3.Zero, 0.06f, Palette.Coral);
-                SetDown(ball.Owner, new KeepAtHand { place = new(0.2f, 0.07f, 0.75f) });
+                SetDown(ball.Owner, new KeepAtHand { place = new(0.2f, 0.07f, 0.75f), steepest = RestingSlope });
 
                 var comet = Props.Ball(props, "Comet", Vector3.Zero, 0.05f, Palette.Saffron).Owner;
                 comet.Add(
@@ -74,7 +80,7 @@ public static class Island
                         Width = 0.06f,
                     }
                 );
-                SetDown(comet, new KeepAtHand { place = new(-0.05f, 0.06f, 0.7f) });
+                SetDown(comet, new KeepAtHand { place = new(-0.05f, 0.06f, 0.7f), steepest = RestingSlope });
             }
         );
 
@@ -82,7 +88,7 @@ public static class Island
         {
             (keeper.terrain, keeper.dryAbove) = (terrain, DryGround);
             thing.Add(keeper);
-            thing.Transform.Pose = KeepAtHand.SpotBeside(terrain, head, keeper.place, DryGround, keeper.heightFromEyes);
+            thing.Transform.Pose = keeper.Arrival(terrain, head);
         }
     }
 }
