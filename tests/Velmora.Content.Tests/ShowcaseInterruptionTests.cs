@@ -5,21 +5,40 @@ namespace Velmora.Content.Tests;
 /// <summary>What aiming, pausing and teleporting do to a hand that is busy, on the showcase with scripted devices.</summary>
 public sealed class ShowcaseInterruptionTests : IDisposable
 {
+    private static readonly Pose PressingWall = new(
+        new Vector3(-3.3f, Showcase.FloorHeight, 0.5f),
+        Quaternion.FromEuler(0, -80, 0)
+    );
+
+    private const float PressingWallThickness = 0.24f;
+
+    /// <summary>Open floor, on which a wall of another thickness can stand.</summary>
+    private static readonly Pose OpenFloor = new(new Vector3(-7, Showcase.FloorHeight, -1), Quaternion.Identity);
+
     private readonly SceneStage stage = new(Showcase.Path);
     private readonly ITestOutputHelper output;
+    private readonly ScriptedDevice head;
+    private readonly Arm left;
     private readonly Arm right;
 
     public ShowcaseInterruptionTests(ITestOutputHelper output)
     {
         this.output = output;
-        stage.Connect(XrCharacteristics.Headset, new(0, Content.Rig.EyeHeight, 0));
-        var device = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.3f, 1.4f, 0.2f));
+        head = stage.Connect(XrCharacteristics.Headset, new(0, Content.Rig.EyeHeight, 0));
+        var leftDevice = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Left, new(-0.3f, 1.4f, 0.2f));
+        var rightDevice = stage.Connect(XrCharacteristics.Controller | XrCharacteristics.Right, new(0.3f, 1.4f, 0.2f));
         stage.Run(1);
-        right = new Arm(stage, device, Rig.rightController!, Rig.rightHand!);
+        left = new Arm(stage, leftDevice, Rig.leftController!, Rig.leftHand!);
+        right = new Arm(stage, rightDevice, Rig.rightController!, Rig.rightHand!);
     }
 
     private VRManager Rig => stage.Rig;
     private RigidBody Cube => stage.Named("Cube").Find<RigidBody>()!;
+
+    /// <summary>The first point of the arc's line.</summary>
+    private Vector3 ArcStart => Rig.teleportAimer!.Find<LineRenderer>()!.Points[0];
+
+    private float StartOffset => Rig.projectSettings!.teleportAimerStartOffset;
 
     public void Dispose() => stage.Dispose();
 
@@ -65,7 +84,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     public void A_hand_that_a_wall_holds_back_aims_from_its_controller_and_can_teleport_out()
     {
         var aimer = Rig.teleportAimer!.Transform;
-        Aim();
+        Aim(right);
         var apart = Vector3.Distance(right.Controller.GetPointerPoint().Position, aimer.Position);
         output.WriteLine($"With the hand free, the arc starts {apart * 1000:F2} mm from its pointer point");
         Assert.InRange(apart, 0, 0.005f);
@@ -74,19 +93,23 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         right.Device.Thumbstick = Vector2.Zero;
         stage.Step();
 
-        var wall = new Pose(new Vector3(-3.3f, Showcase.FloorHeight, 0.5f), Quaternion.FromEuler(0, -80, 0));
-        var (face, outward) = (wall * new Vector3(-0.45f, 1.35f, -0.12f), wall.Rotation * -Vector3.UnitZ);
-        var standing = face + outward * 0.7f - right.Controller.Transform.Position + Rig.HeadPosition();
-        Rig.TeleportPlayer(standing with { Y = Showcase.FloorHeight });
+        // Round the wall's end and behind it, then the controller straight back through it to the user's side.
+        StandBefore(PressingWall, PressingWallThickness, along: 0.9f, distance: 0.8f);
+        right.ReachFor(PressingWall * new Vector3(1.3f, 0.9f, -0.4f));
+        right.ReachFor(PressingWall * new Vector3(1.3f, 0.9f, 0.4f));
+        right.ReachFor(PressingWall * new Vector3(0.7f, 0.9f, 0.32f));
+        right.Move(right.Controller.trackingSpace!.VectorToLocal(PressingWall.Rotation * -Vector3.UnitZ * 0.9f));
         stage.Run(0.5f);
-        right.ReachFor(face + outward * 0.1f);
-        right.Move(-outward * 0.8f);
-        stage.Run(0.5f);
-        output.WriteLine($"The wall holds the hand {right.Lag:F2} m from its controller");
-        Assert.InRange(right.Lag, 0.5f, float.PositiveInfinity);
+        var behind = (PressingWall.Inverted * right.Hand.Transform.Position).Z - PressingWallThickness / 2;
+        output.WriteLine(
+            $"The wall holds the hand {behind:F2} m behind its far face, {right.Lag:F2} m from its controller"
+        );
+        Assert.True(behind > 0 && right.Lag > 0.5f, "The hand is not held behind the wall.");
+        Assert.True(Beyond(PressingWall, PressingWallThickness, right.Controller.Transform.Position) < 0);
 
-        Aim();
+        Aim(right);
         Near.Equal((right.Controller.Transform.Pose * onController).Position, aimer.Position, tolerance: 0.01f);
+        Near.Equal(aimer.Position + aimer.Forward * StartOffset, ArcStart, tolerance: 0.001f);
         Assert.True(Rig.LastTeleportAimResult().IsValidTarget);
 
         var before = Rig.RigTransform().Position;
@@ -97,10 +120,104 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         Assert.InRange(right.Lag, 0, 0.1f);
     }
 
-    private void Aim()
+    // The hand stays on the user's side; the controller, and the pointer point that it carries, do not. At 0 frames a
+    // second, frames of 1/40 s and 1/110 s take turns.
+    [Theory]
+    [InlineData(PressingWallThickness, 0.3f, true, 90, 72)]
+    [InlineData(PressingWallThickness, 0.6f, true, 30, 72)]
+    [InlineData(PressingWallThickness, 0.45f, true, 60, 24)]
+    [InlineData(PressingWallThickness, 0.45f, true, 90, 144)]
+    [InlineData(PressingWallThickness, 0.45f, true, 30, 0)]
+    [InlineData(PressingWallThickness, 0.45f, false, 30, 60)]
+    [InlineData(0.15f, 0.3f, true, 30, 72)]
+    [InlineData(0.15f, 0.6f, false, 90, 72)]
+    [InlineData(0.4f, 0.6f, true, 30, 72)]
+    [InlineData(0.4f, 0.45f, false, 60, 72)]
+    public void A_controller_pushed_through_a_wall_throws_no_arc_beyond_it(
+        float thickness,
+        float push,
+        bool isRight,
+        float pitchDown,
+        int framesPerSecond
+    )
     {
-        right.Device.Thumbstick = Vector2.UnitY;
+        var wall = Wall(thickness);
+        var arm = isRight ? right : left;
+        StandBefore(wall, thickness, along: -0.45f, distance: 0.7f);
+        if (framesPerSecond > 0)
+            stage.FrameLength = 1f / framesPerSecond;
+        else
+            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
+        arm.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * wall.Rotation * Vector3.UnitZ)
+            * Quaternion.FromEuler(pitchDown, 0, 0);
+        stage.Run(0.3f);
+        var face = wall * new Vector3(-0.45f, 1.1f, -thickness / 2);
+        var inward = wall.Rotation * Vector3.UnitZ;
+        arm.ReachFor(face - inward * 0.1f);
+        var way = push - Beyond(wall, thickness, arm.Controller.Transform.Position);
+        arm.Move(arm.Controller.trackingSpace!.VectorToLocal(inward * way));
+        stage.Run(0.3f);
+        Assert.True(Beyond(wall, thickness, arm.Hand.Transform.Position) < 0, "The hand went through the wall.");
+        Assert.InRange(Beyond(wall, thickness, arm.Controller.Transform.Position), push - 0.02f, push + 0.02f);
+
+        Aim(arm);
+        var pitch = float.RadiansToDegrees(MathF.Asin(Math.Clamp(-Rig.teleportAimer!.Transform.Forward.Y, -1, 1)));
+        Assert.True(Math.Abs(pitch - pitchDown) < 15, $"The pointer points {pitch:F0}° down.");
+        var start = Beyond(wall, thickness, ArcStart);
+        var aim = Rig.LastTeleportAimResult();
+        var head = Rig.HeadPosition();
+        arm.Device.Thumbstick = Vector2.Zero;
+        stage.Run(0.5f);
+        var landed = Beyond(wall, thickness, Rig.HeadPosition());
+        var (verdict, moved) = (aim.IsValidTarget ? "valid" : "invalid", Vector3.Distance(head, Rig.HeadPosition()));
+        output.WriteLine($"{thickness:F2} m wall, controller {push:F2} m in, {pitch:F0}° down:");
+        output.WriteLine($"the arc starts {start:F3} m beyond the near face, {verdict}");
+        output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
+        Assert.True(start < 0, $"The arc starts {start:F3} m beyond the wall's near face.");
+        Assert.True(landed < 0, $"The user lands {landed:F2} m beyond the wall's near face.");
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>
+    /// Pushes the arm's stick and waits while the arc is shown. Only the right stick aims in the scenes, so the left arm
+    /// asks the rig to aim, and its stick then goes to the teleport handler as the right one does.
+    /// </summary>
+    private void Aim(Arm arm)
+    {
+        if (arm == left)
+            Rig.TeleportAim(left.Controller);
+        arm.Device.Thumbstick = Vector2.UnitY;
         stage.SecondsUntil(Rig.IsAiming, limit: 1);
+        stage.Run(0.2f);
+    }
+
+    /// <summary>A wall as thick as asked: the pressing wall, or one put up on open floor. Its near face looks along -z.</summary>
+    private Pose Wall(float thickness)
+    {
+        if (thickness == PressingWallThickness)
+            return PressingWall;
+
+        var (middle, size) = (OpenFloor * new Vector3(0, 1.1f, 0), new Vector3(2, 2.2f, thickness));
+        var room = new Vector3(size.X / 2 + 0.5f, size.Y / 2 - 0.05f, 2.5f);
+        Assert.False(stage.Engine.Physics.CheckBox(middle, room, OpenFloor.Rotation, Layers.Teleporting));
+
+        var wall = stage.Create("Fixture Wall", middle);
+        wall.Layer = Layers.Ground;
+        wall.Add(new BoxCollider { Size = size });
+        return OpenFloor;
+    }
+
+    /// <summary>How far a point lies beyond a wall's near face, in metres; negative on the user's side.</summary>
+    private static float Beyond(Pose wall, float thickness, Vector3 point) => (wall.Inverted * point).Z + thickness / 2;
+
+    /// <summary>Teleports the user before a wall's near face, and turns the head to face it.</summary>
+    private void StandBefore(Pose wall, float thickness, float along, float distance)
+    {
+        var ahead = wall.Rotation * Vector3.UnitZ;
+        Rig.TeleportPlayer(wall * new Vector3(along, 0, -thickness / 2 - distance));
+        stage.Run(1);
+        head.Rotation = Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * ahead);
         stage.Run(0.2f);
     }
 
@@ -108,7 +225,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     {
         right.ReachFor(Cube.Position);
         right.Grab();
-        Aim();
+        Aim(right);
         Assert.True(right.IsGrabbing);
     }
 }

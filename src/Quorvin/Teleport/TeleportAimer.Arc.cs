@@ -13,6 +13,9 @@ public sealed partial class TeleportAimer
     private const float GroundGap = 0.01f;
     private const float SmallestRadius = 0.01f;
 
+    /// <summary>How far short of a surface in the way from the head the arc starts, in metres.</summary>
+    private const float NearSideGap = 0.02f;
+
     private readonly List<Vector3> arc = [];
     private readonly Collider[] _colliderBuffer = new Collider[10];
     private SceneObject? lastHitGO;
@@ -30,9 +33,9 @@ public sealed partial class TeleportAimer
             : new TargetValidationResult(true, settings.teleportAimerSuccessColor, hit.Point);
     }
 
-    private RayHit? TraceArc(VRProjectSettings settings)
+    private RayHit? TraceArc(VRProjectSettings settings, Vector3 head)
     {
-        var point = Transform.Position + Transform.Forward * settings.teleportAimerStartOffset;
+        var point = ArcStart(settings, head);
         var velocity = Transform.Forward * RayVelocity + Vector3.Up * LaunchLift;
         arc.Clear();
         arc.Add(point);
@@ -56,6 +59,28 @@ public sealed partial class TeleportAimer
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Ahead of the pointer, unless a surface of the teleport layers lies on the way there from the head: then just on
+    /// its near side. The aimer rides on the controller, which a wall does not stop, and an arc thrown from the far side
+    /// would land where nobody could walk.
+    /// </summary>
+    private Vector3 ArcStart(VRProjectSettings settings, Vector3 head)
+    {
+        var (pointer, layers) = (Transform.Position, settings.teleportLaymerMask);
+        var start = pointer + Transform.Forward * settings.teleportAimerStartOffset;
+        return ShortOfSurface(head, pointer, layers) ?? ShortOfSurface(pointer, start, layers) ?? start;
+    }
+
+    /// <summary>The point just before the first surface between two points, if there is one.</summary>
+    private Vector3? ShortOfSurface(Vector3 from, Vector3 to, LayerMask layers)
+    {
+        var (way, length) = (to - from, Vector3.Distance(from, to));
+        if (length <= Vectors.Negligible || !Physics.RayCast(from, way / length, length, layers, out var hit))
+            return null;
+
+        return from + way / length * MathF.Max(hit.Distance - NearSideGap, 0);
     }
 
     private void NoteHit(SceneObject hitObject)

@@ -113,7 +113,7 @@ public sealed partial class TeleportAimer : Component
         if (vr.OrNull() is not { projectSettings: { } settings } rig)
             return;
 
-        var hit = TraceArc(settings);
+        var hit = TraceArc(settings, rig.HeadPosition());
         if (hit is { } landing && !HasClearance(landing.Point, rig.PlayerHeight(), settings))
             hit = null;
 

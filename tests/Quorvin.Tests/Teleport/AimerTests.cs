@@ -260,6 +260,41 @@ public sealed class AimerTests : IDisposable
         float Alpha() => marker.Material!.GetColor("_BaseColor").A;
     }
 
+    // A wall across the way, from the floor up, with its near face at the given z. The head is at z = 0 and the aimer
+    // 1 m ahead, level, so that with nothing in the way the arc starts at z = 1.06.
+    public static TheoryData<string, float, float, float> WallsInTheWay =>
+        new()
+        {
+            { "ahead of the arc", 1.5f, 0.2f, 1.06f },
+            { "between the head and the pointer", 0.5f, 0.2f, 0.4814f }, // 2 cm short along a way that falls 0.4 m in 1 m
+            { "between the pointer and the arc's start", 1.03f, 0.2f, 1.01f },
+            { "round the head", -0.2f, 0.4f, 1.06f }, // a ray passes over what it starts in
+            { "touching the head", 0.005f, 0.2f, 0 },
+        };
+
+    [Theory]
+    [MemberData(nameof(WallsInTheWay))]
+    public void The_arc_starts_on_the_near_side_of_a_surface_between_the_head_and_the_pointer(
+        string place,
+        float nearFace,
+        float thickness,
+        float startZ
+    )
+    {
+        stage.Block(new Vector3(0, 1.5f, nearFace + thickness / 2), new Vector3(2, 3, thickness));
+
+        Aim(ahead: 1, frames: 10);
+
+        Assert.True(Line.Points.All(point => point.HasFiniteLength), place);
+        Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.002f);
+        if (startZ < nearFace)
+            Assert.All(Line.Points, point => Assert.InRange(point.Z, float.NegativeInfinity, nearFace + 1e-3f));
+
+        // Work that the runtime does once, such as compiling a method again when it has run often, lands in one window
+        // at most; an allocation of the aim itself would show in every one.
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => stage.BytesAllocatedOver(frames: 20)));
+    }
+
     [Fact]
     public void Aiming_allocates_nothing()
     {
@@ -279,9 +314,9 @@ public sealed class AimerTests : IDisposable
 
     /// <param name="pitch">Degrees above the level.</param>
     /// <param name="height">Of the hand, in metres.</param>
-    private void Aim(float pitch = 0, int frames = 1, float height = HandHeight)
+    private void Aim(float pitch = 0, int frames = 1, float height = HandHeight, float ahead = 0)
     {
-        aimer.Transform.Pose = new Pose(Vector3.Up * height, Quaternion.FromEuler(-pitch, 0, 0));
+        aimer.Transform.Pose = new Pose(new Vector3(0, height, ahead), Quaternion.FromEuler(-pitch, 0, 0));
         aimer.Show(aim => result = aim, stage.Right.Controller);
         stage.Step(frames);
     }
