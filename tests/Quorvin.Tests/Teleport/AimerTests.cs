@@ -289,10 +289,7 @@ public sealed class AimerTests : IDisposable
         Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.002f);
         if (startZ < nearFace)
             Assert.All(Line.Points, point => Assert.InRange(point.Z, float.NegativeInfinity, nearFace + 1e-3f));
-
-        // Work that the runtime does once, such as compiling a method again when it has run often, lands in one window
-        // at most; an allocation of the aim itself would show in every one.
-        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => stage.BytesAllocatedOver(frames: 20)));
+        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
     }
 
     [Fact]
