@@ -9,6 +9,14 @@ public sealed partial class InfiniteTerrainManager
     private Window? shownWindow;
     private string? reportedRefusal;
 
+    /// <summary>The places of the window's chunks still to be built, from its centre, the nearest last.</summary>
+    private readonly List<Vector2> unbuilt = [];
+
+    private readonly List<TerrainChunk> spare = [];
+
+    /// <summary>How many chunks may still be built before the next frame adds to it.</summary>
+    private float buildAllowance;
+
     /// <summary>The chunks of the window.</summary>
     public IReadOnlyList<TerrainChunk> VisibleChunks => terrainChunksVisibleLastUpdate;
 
@@ -27,24 +35,70 @@ public sealed partial class InfiniteTerrainManager
     {
         if (viewer.Exists() && AcceptsSettings() && WindowAround(viewer) is var window && window != shownWindow)
             Show(window);
+        BuildInTurn();
     }
 
     private void Show(Window window)
     {
         shownWindow = window;
-        foreach (var chunk in terrainChunksVisibleLastUpdate.Where(chunk => !window.Holds(chunk.Coord)))
-            chunk.SetVisible(false);
-
-        terrainChunksVisibleLastUpdate.Clear();
-        foreach (var coord in window.Coords())
+        foreach (var chunk in terrainChunksVisibleLastUpdate)
         {
-            if (!terrainChunkDictionary.TryGetValue(coord, out var chunk) || !chunk.meshObject.Exists())
-                terrainChunkDictionary[coord] = chunk = BuildChunk(coord);
-            chunk.UpdateTerrainChunk();
-            terrainChunksVisibleLastUpdate.Add(chunk);
+            if (!window.Holds(chunk.Coord))
+                chunk.SetVisible(false);
         }
 
-        DropFarthestChunks(window);
+        terrainChunksVisibleLastUpdate.Clear();
+        unbuilt.Clear();
+        for (var z = -window.Reach; z <= window.Reach; z++)
+        for (var x = -window.Reach; x <= window.Reach; x++)
+        {
+            var coord = window.Center + new Vector2(x, z);
+            if (terrainChunkDictionary.TryGetValue(coord, out var chunk) && chunk.meshObject.Exists())
+                ShowChunk(chunk);
+            else if (chunksBuiltPerSecond > 0)
+                unbuilt.Add(new Vector2(x, z));
+            else
+                ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
+        }
+
+        unbuilt.Sort(NearestLast);
+        if (unbuilt.Count == 0)
+            DropFarthestChunks(window);
+    }
+
+    /// <summary>Builds as many of the chunks still missing as the frame allows, the nearest first, and at least one.</summary>
+    private void BuildInTurn()
+    {
+        if (unbuilt.Count == 0 || shownWindow is not { } window)
+        {
+            buildAllowance = 0;
+            return;
+        }
+
+        buildAllowance += chunksBuiltPerSecond * Time.Delta;
+        do
+        {
+            var coord = window.Center + unbuilt[^1];
+            unbuilt.RemoveAt(unbuilt.Count - 1);
+            ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
+            buildAllowance--;
+        } while (unbuilt.Count > 0 && buildAllowance >= 1);
+
+        if (unbuilt.Count == 0)
+            DropFarthestChunks(window);
+    }
+
+    /// <summary>
+    /// The window's centre is the chunk corner nearest the viewer, so a chunk's distance is that of its middle from
+    /// the corner.
+    /// </summary>
+    private static int NearestLast(Vector2 first, Vector2 second) =>
+        (second + new Vector2(0.5f)).LengthSquared().CompareTo((first + new Vector2(0.5f)).LengthSquared());
+
+    private void ShowChunk(TerrainChunk chunk)
+    {
+        chunk.UpdateTerrainChunk();
+        terrainChunksVisibleLastUpdate.Add(chunk);
     }
 
     private TerrainChunk BuildChunk(Vector2 coord)
@@ -54,17 +108,32 @@ public sealed partial class InfiniteTerrainManager
         return chunk;
     }
 
+    /// <summary>Destroys the spare chunks beyond the number kept, the farthest from the window first.</summary>
     private void DropFarthestChunks(Window window)
     {
-        var surplus = terrainChunkDictionary
-            .Values.Where(chunk => !window.Holds(chunk.Coord))
-            .OrderBy(chunk => Vector2.DistanceSquared(chunk.Coord, window.Center))
-            .Skip(maxSpareChunks);
-        foreach (var chunk in surplus.ToList())
+        spare.Clear();
+        foreach (var chunk in terrainChunkDictionary.Values)
         {
-            terrainChunkDictionary.Remove(chunk.Coord);
-            chunk.meshObject.DestroyNow();
+            if (!window.Holds(chunk.Coord))
+                spare.Add(chunk);
         }
+
+        if (spare.Count <= maxSpareChunks)
+            return;
+
+        spare.Sort(
+            (first, second) =>
+                Vector2
+                    .DistanceSquared(first.Coord, window.Center)
+                    .CompareTo(Vector2.DistanceSquared(second.Coord, window.Center))
+        );
+        for (var i = maxSpareChunks; i < spare.Count; i++)
+        {
+            terrainChunkDictionary.Remove(spare[i].Coord);
+            spare[i].meshObject.DestroyNow();
+        }
+
+        spare.Clear();
     }
 
     /// <summary>Removes the preview, and every other chunk that hangs under this object.</summary>

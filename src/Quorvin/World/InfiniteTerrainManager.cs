@@ -36,6 +36,13 @@ public sealed partial class InfiniteTerrainManager : Component
     /// <summary>Heights lie between −0.5 and 1.25 times this.</summary>
     public float depthMultiplier = 10;
 
+    /// <summary>
+    /// How many chunks may be built in a second, the nearest to the viewer first, so that a new row of them, or the
+    /// whole window at the start, is built over several frames and stalls none. At 0 every chunk is built in the
+    /// frame in which the window reaches it.
+    /// </summary>
+    public float chunksBuiltPerSecond;
+
     /// <summary>How many chunks are kept outside the window. The farthest go first, and are built anew on return.</summary>
     public int maxSpareChunks = 128;
 

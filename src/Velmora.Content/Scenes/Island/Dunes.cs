@@ -12,6 +12,12 @@ public static class Dunes
     /// <summary>Half a pixel of the window's height, as a share of the distance: no change of detail can be seen.</summary>
     private const float DetailTolerance = 0.001f;
 
+    /// <summary>
+    /// All of the window in 0.8 s, beyond the reach of the haze by the time that the view has faded in, and a new row
+    /// a few chunks a frame.
+    /// </summary>
+    private const float ChunksBuiltPerSecond = 360;
+
     /// <summary>In metres a second. It blows along z, across the ridges.</summary>
     private const float WindSpeed = 2.6f;
 
@@ -50,6 +56,7 @@ public static class Dunes
                 chunkSize = ChunkSize,
                 chunksVisibleInViewDst = ViewChunks,
                 detailTolerance = DetailTolerance,
+                chunksBuiltPerSecond = ChunksBuiltPerSecond,
             }
         );
         terrain.ChunkBuilt += new DuneShading(terrain, Evening.SunDirection).Paint;
