@@ -63,10 +63,11 @@ public sealed partial class SceneObject
                 found.Add(match);
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.Children.Count; i++)
         {
-            if (includeInactive || child.Owner.IsActiveSelf)
-                child.Owner.AddAllInChildren(found, includeInactive);
+            var child = Transform.Children[i].Owner;
+            if (includeInactive || child.IsActiveSelf)
+                child.AddAllInChildren(found, includeInactive);
         }
     }
 
