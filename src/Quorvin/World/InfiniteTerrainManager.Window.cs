@@ -14,8 +14,19 @@ public sealed partial class InfiniteTerrainManager
 
     private readonly List<TerrainChunk> spare = [];
 
+    /// <summary>In seconds: the most of a frame's time that counts toward building chunks.</summary>
+    private const float LongestBuildShare = 1f / 60;
+
+    /// <summary>So that 240 a second at 60 frames a second are four a frame, though the product falls short in floats.</summary>
+    private const float AllowanceRounding = 1e-3f;
+
     /// <summary>How many chunks may still be built before the next frame adds to it.</summary>
     private float buildAllowance;
+
+    /// <summary>Where the viewer stood in the window when it was shown, in chunks from its centre.</summary>
+    private Vector2 viewerInWindow;
+
+    private Comparison<Vector2>? nearestLast;
 
     /// <summary>The chunks of the window.</summary>
     public IReadOnlyList<TerrainChunk> VisibleChunks => terrainChunksVisibleLastUpdate;
@@ -35,12 +46,12 @@ public sealed partial class InfiniteTerrainManager
     {
         if (viewer.Exists() && AcceptsSettings() && WindowAround(viewer) is var window && window != shownWindow)
             Show(window);
-        BuildInTurn();
     }
 
     private void Show(Window window)
     {
         shownWindow = window;
+        viewerInWindow = WindowPlace(viewer.OrNull() ?? Transform) - window.Center;
         foreach (var chunk in terrainChunksVisibleLastUpdate)
         {
             if (!window.Holds(chunk.Coord))
@@ -61,7 +72,7 @@ public sealed partial class InfiniteTerrainManager
                 ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
         }
 
-        unbuilt.Sort(NearestLast);
+        unbuilt.Sort(nearestLast ??= NearestLast);
         if (unbuilt.Count == 0)
             DropFarthestChunks(window);
     }
@@ -75,25 +86,25 @@ public sealed partial class InfiniteTerrainManager
             return;
         }
 
-        buildAllowance += chunksBuiltPerSecond * Time.Delta;
+        // A long frame earns no more than one at the pace of a quick one, or it would make the next frame longer.
+        buildAllowance += chunksBuiltPerSecond * MathF.Min(Time.Delta, LongestBuildShare);
         do
         {
             var coord = window.Center + unbuilt[^1];
             unbuilt.RemoveAt(unbuilt.Count - 1);
             ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
             buildAllowance--;
-        } while (unbuilt.Count > 0 && buildAllowance >= 1);
+        } while (unbuilt.Count > 0 && buildAllowance >= 1 - AllowanceRounding);
 
         if (unbuilt.Count == 0)
             DropFarthestChunks(window);
     }
 
-    /// <summary>
-    /// The window's centre is the chunk corner nearest the viewer, so a chunk's distance is that of its middle from
-    /// the corner.
-    /// </summary>
-    private static int NearestLast(Vector2 first, Vector2 second) =>
-        (second + new Vector2(0.5f)).LengthSquared().CompareTo((first + new Vector2(0.5f)).LengthSquared());
+    /// <summary>Orders places in the window by the distance of their chunk's middle from the viewer, the nearest last.</summary>
+    private int NearestLast(Vector2 first, Vector2 second) =>
+        Vector2
+            .DistanceSquared(second + new Vector2(0.5f), viewerInWindow)
+            .CompareTo(Vector2.DistanceSquared(first + new Vector2(0.5f), viewerInWindow));
 
     private void ShowChunk(TerrainChunk chunk)
     {
@@ -163,13 +174,14 @@ public sealed partial class InfiniteTerrainManager
         return refusal is null;
     }
 
-    private Window WindowAround(Transform center)
+    private Window WindowAround(Transform center) =>
+        new(Vector2.Round(WindowPlace(center), MidpointRounding.ToEven), chunksVisibleInViewDst);
+
+    /// <summary>Where an object stands on the landscape's grid of chunks, along x and along z.</summary>
+    private Vector2 WindowPlace(Transform center)
     {
         var place = (center.Position - landscapeOrigin) / chunkSize;
-        return new Window(
-            Vector2.Round(new Vector2(place.X, place.Z), MidpointRounding.ToEven),
-            chunksVisibleInViewDst
-        );
+        return new Vector2(place.X, place.Z);
     }
 
     /// <summary>A square of chunk coordinates.</summary>

@@ -13,10 +13,11 @@ public static class Dunes
     private const float DetailTolerance = 0.001f;
 
     /// <summary>
-    /// All of the window in 0.8 s, beyond the reach of the haze by the time that the view has faded in, and a new row
-    /// a few chunks a frame.
+    /// Four a frame at sixty frames a second, and so a new row over five frames. At the start, the chunks within 80 m
+    /// are built by the time that the view has faded in at thirty frames a second, and those farther off come up
+    /// deep in the haze.
     /// </summary>
-    private const float ChunksBuiltPerSecond = 360;
+    private const float ChunksBuiltPerSecond = 240;
 
     /// <summary>In metres a second. It blows along z, across the ridges.</summary>
     private const float WindSpeed = 2.6f;
