@@ -96,8 +96,7 @@ public sealed partial class InfiniteTerrainManager
             buildAllowance--;
         } while (unbuilt.Count > 0 && buildAllowance >= 1 - AllowanceRounding);
 
-        if (unbuilt.Count == 0)
-            DropFarthestChunks(window);
+        DropFarthestChunks(window);
     }
 
     /// <summary>Orders places in the window by the distance of their chunk's middle from the viewer, the nearest last.</summary>
