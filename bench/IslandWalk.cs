@@ -53,7 +53,13 @@ internal static class IslandWalk
         return
         [
             new Figure($"Island, {name}: longest walking frame / median", slowest, median, "ms", StallRatio),
-            new Figure($"Island, {name}: first frame", arrival[1].Milliseconds, 0, "ms", LongestFirstFrame)
+            new Figure(
+                $"Island, {name}: first frame / walking median",
+                arrival[1].Milliseconds,
+                median,
+                "ms",
+                LongestFirstFrame
+            )
             {
                 IsLimitAbsolute = true,
             },
