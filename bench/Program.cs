@@ -7,6 +7,8 @@ using Velmora.Bench;
     ("allocation", Allocation.Figures),
     ("loads", SceneLoads.Figures),
     ("drawing", Drawing.Figures),
+    ("walk", () => IslandWalk.Figures(IslandWalk.ShortShift)),
+    ("walk-shipped", () => IslandWalk.Figures(shiftDistance: null)),
 ];
 
 var names = groups.Select(group => group.Name).ToList();

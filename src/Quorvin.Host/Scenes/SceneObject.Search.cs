@@ -36,7 +36,40 @@ public sealed partial class SceneObject
 
     /// <summary>Every component of a type on this object and below it, depth first.</summary>
     public List<T> FindAllInChildren<T>(bool includeInactive = false)
-        where T : class => [.. Branch(includeInactive).SelectMany(member => member.components.OfType<T>())];
+        where T : class
+    {
+        var found = new List<T>();
+        FindAllInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>
+    /// Fills a list of the caller's with every component of a type on this object and below it, depth first, and
+    /// allocates nothing once the list is long enough.
+    /// </summary>
+    public void FindAllInChildren<T>(List<T> found, bool includeInactive = false)
+        where T : class
+    {
+        found.Clear();
+        AddAllInChildren(found, includeInactive);
+    }
+
+    private void AddAllInChildren<T>(List<T> found, bool includeInactive)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match)
+                found.Add(match);
+        }
+
+        for (var i = 0; i < Transform.Children.Count; i++)
+        {
+            var child = Transform.Children[i].Owner;
+            if (includeInactive || child.IsActiveSelf)
+                child.AddAllInChildren(found, includeInactive);
+        }
+    }
 
     /// <summary>This object and all below it, depth first.</summary>
     public IEnumerable<SceneObject> Branch(bool includeInactive = false) =>

@@ -20,6 +20,13 @@ public sealed class FloatingOriginRoot : Component
 
     private Routine? shift;
 
+    /// <summary>Kept from shift to shift, so that a shift allocates nothing once they are long enough.</summary>
+    private readonly List<RigidBody> bodies = [];
+
+    private readonly List<ParticleSystem> particleSystems = [];
+    private readonly List<TrailRenderer> trails = [];
+    private Particle[] particles = [];
+
     /// <summary>Raised after each shift with the world's move: add it to any world position that you keep.</summary>
     public static event Action<Vector3>? OnOriginShifted;
 
@@ -70,26 +77,28 @@ public sealed class FloatingOriginRoot : Component
     private void MoveWorld(SceneObject root, Vector3 move)
     {
         root.Transform.Position += move;
-        foreach (var body in root.FindAllInChildren<RigidBody>())
+        root.FindAllInChildren(bodies);
+        foreach (var body in bodies)
             (body.Position, body.Rotation) = body.Transform.Pose;
         Physics.SyncTransforms();
 
         MoveParticles(root, move);
-        foreach (var trail in root.FindAllInChildren<TrailRenderer>())
+        root.FindAllInChildren(trails);
+        foreach (var trail in trails)
             trail.Clear();
     }
 
-    private static void MoveParticles(SceneObject root, Vector3 move)
+    private void MoveParticles(SceneObject root, Vector3 move)
     {
-        Particle[] buffer = [];
-        foreach (var system in root.FindAllInChildren<ParticleSystem>())
+        root.FindAllInChildren(particleSystems);
+        foreach (var system in particleSystems)
         {
             if (system.Space != SimulationSpace.World)
                 continue;
-            if (buffer.Length < system.MaxParticles)
-                buffer = new Particle[system.MaxParticles];
+            if (particles.Length < system.MaxParticles)
+                particles = new Particle[system.MaxParticles];
 
-            var live = buffer.AsSpan(0, system.ReadParticles(buffer));
+            var live = particles.AsSpan(0, system.ReadParticles(particles));
             foreach (ref var particle in live)
                 particle.Position += move;
             system.WriteParticles(live);

@@ -9,6 +9,25 @@ public sealed partial class InfiniteTerrainManager
     private Window? shownWindow;
     private string? reportedRefusal;
 
+    /// <summary>The places of the window's chunks still to be built, from its centre, the nearest last.</summary>
+    private readonly List<Vector2> unbuilt = [];
+
+    private readonly List<TerrainChunk> spare = [];
+
+    /// <summary>In seconds: the most of a frame's time that counts toward building chunks.</summary>
+    private const float LongestBuildShare = 1f / 60;
+
+    /// <summary>So that 240 a second at 60 frames a second are four a frame, though the product falls short in floats.</summary>
+    private const float AllowanceRounding = 1e-3f;
+
+    /// <summary>How many chunks may still be built before the next frame adds to it.</summary>
+    private float buildAllowance;
+
+    /// <summary>Where the viewer stood in the window when it was shown, in chunks from its centre.</summary>
+    private Vector2 viewerInWindow;
+
+    private Comparison<Vector2>? nearestLast;
+
     /// <summary>The chunks of the window.</summary>
     public IReadOnlyList<TerrainChunk> VisibleChunks => terrainChunksVisibleLastUpdate;
 
@@ -32,19 +51,64 @@ public sealed partial class InfiniteTerrainManager
     private void Show(Window window)
     {
         shownWindow = window;
-        foreach (var chunk in terrainChunksVisibleLastUpdate.Where(chunk => !window.Holds(chunk.Coord)))
-            chunk.SetVisible(false);
-
-        terrainChunksVisibleLastUpdate.Clear();
-        foreach (var coord in window.Coords())
+        viewerInWindow = WindowPlace(viewer.OrNull() ?? Transform) - window.Center;
+        foreach (var chunk in terrainChunksVisibleLastUpdate)
         {
-            if (!terrainChunkDictionary.TryGetValue(coord, out var chunk) || !chunk.meshObject.Exists())
-                terrainChunkDictionary[coord] = chunk = BuildChunk(coord);
-            chunk.UpdateTerrainChunk();
-            terrainChunksVisibleLastUpdate.Add(chunk);
+            if (!window.Holds(chunk.Coord))
+                chunk.SetVisible(false);
         }
 
+        terrainChunksVisibleLastUpdate.Clear();
+        unbuilt.Clear();
+        for (var z = -window.Reach; z <= window.Reach; z++)
+        for (var x = -window.Reach; x <= window.Reach; x++)
+        {
+            var coord = window.Center + new Vector2(x, z);
+            if (terrainChunkDictionary.TryGetValue(coord, out var chunk) && chunk.meshObject.Exists())
+                ShowChunk(chunk);
+            else if (chunksBuiltPerSecond > 0)
+                unbuilt.Add(new Vector2(x, z));
+            else
+                ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
+        }
+
+        unbuilt.Sort(nearestLast ??= NearestLast);
+        if (unbuilt.Count == 0)
+            DropFarthestChunks(window);
+    }
+
+    /// <summary>Builds as many of the chunks still missing as the frame allows, the nearest first, and at least one.</summary>
+    private void BuildInTurn()
+    {
+        if (unbuilt.Count == 0 || shownWindow is not { } window)
+        {
+            buildAllowance = 0;
+            return;
+        }
+
+        // A long frame earns no more than one at the pace of a quick one, or it would make the next frame longer.
+        buildAllowance += chunksBuiltPerSecond * MathF.Min(Time.Delta, LongestBuildShare);
+        do
+        {
+            var coord = window.Center + unbuilt[^1];
+            unbuilt.RemoveAt(unbuilt.Count - 1);
+            ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
+            buildAllowance--;
+        } while (unbuilt.Count > 0 && buildAllowance >= 1 - AllowanceRounding);
+
         DropFarthestChunks(window);
+    }
+
+    /// <summary>Orders places in the window by the distance of their chunk's middle from the viewer, the nearest last.</summary>
+    private int NearestLast(Vector2 first, Vector2 second) =>
+        Vector2
+            .DistanceSquared(second + new Vector2(0.5f), viewerInWindow)
+            .CompareTo(Vector2.DistanceSquared(first + new Vector2(0.5f), viewerInWindow));
+
+    private void ShowChunk(TerrainChunk chunk)
+    {
+        chunk.UpdateTerrainChunk();
+        terrainChunksVisibleLastUpdate.Add(chunk);
     }
 
     private TerrainChunk BuildChunk(Vector2 coord)
@@ -54,17 +118,32 @@ public sealed partial class InfiniteTerrainManager
         return chunk;
     }
 
+    /// <summary>Destroys the spare chunks beyond the number kept, the farthest from the window first.</summary>
     private void DropFarthestChunks(Window window)
     {
-        var surplus = terrainChunkDictionary
-            .Values.Where(chunk => !window.Holds(chunk.Coord))
-            .OrderBy(chunk => Vector2.DistanceSquared(chunk.Coord, window.Center))
-            .Skip(maxSpareChunks);
-        foreach (var chunk in surplus.ToList())
+        spare.Clear();
+        foreach (var chunk in terrainChunkDictionary.Values)
         {
-            terrainChunkDictionary.Remove(chunk.Coord);
-            chunk.meshObject.DestroyNow();
+            if (!window.Holds(chunk.Coord))
+                spare.Add(chunk);
         }
+
+        if (spare.Count <= maxSpareChunks)
+            return;
+
+        spare.Sort(
+            (first, second) =>
+                Vector2
+                    .DistanceSquared(first.Coord, window.Center)
+                    .CompareTo(Vector2.DistanceSquared(second.Coord, window.Center))
+        );
+        for (var i = maxSpareChunks; i < spare.Count; i++)
+        {
+            terrainChunkDictionary.Remove(spare[i].Coord);
+            spare[i].meshObject.DestroyNow();
+        }
+
+        spare.Clear();
     }
 
     /// <summary>Removes the preview, and every other chunk that hangs under this object.</summary>
@@ -94,13 +173,14 @@ public sealed partial class InfiniteTerrainManager
         return refusal is null;
     }
 
-    private Window WindowAround(Transform center)
+    private Window WindowAround(Transform center) =>
+        new(Vector2.Round(WindowPlace(center), MidpointRounding.ToEven), chunksVisibleInViewDst);
+
+    /// <summary>Where an object stands on the landscape's grid of chunks, along x and along z.</summary>
+    private Vector2 WindowPlace(Transform center)
     {
         var place = (center.Position - landscapeOrigin) / chunkSize;
-        return new Window(
-            Vector2.Round(new Vector2(place.X, place.Z), MidpointRounding.ToEven),
-            chunksVisibleInViewDst
-        );
+        return new Vector2(place.X, place.Z);
     }
 
     /// <summary>A square of chunk coordinates.</summary>

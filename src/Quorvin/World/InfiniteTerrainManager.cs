@@ -36,6 +36,14 @@ public sealed partial class InfiniteTerrainManager : Component
     /// <summary>Heights lie between −0.5 and 1.25 times this.</summary>
     public float depthMultiplier = 10;
 
+    /// <summary>
+    /// How many chunks may be built in a second, the nearest to the viewer first, so that a new row of them, or the
+    /// whole window at the start, is built over several frames and stalls none. A frame longer than a sixtieth of a
+    /// second builds no more than one of that length. At 0 every chunk is built in the frame in which the window
+    /// reaches it.
+    /// </summary>
+    public float chunksBuiltPerSecond;
+
     /// <summary>How many chunks are kept outside the window. The farthest go first, and are built anew on return.</summary>
     public int maxSpareChunks = 128;
 
@@ -60,15 +68,18 @@ public sealed partial class InfiniteTerrainManager : Component
 
     protected override void OnCreate() => FloatingOriginRoot.OnOriginShifted += FollowShift;
 
+    /// <summary>Chunks that are built a few a frame wait for the frame, whose length sets how many.</summary>
     protected override void OnStart()
     {
         ClearEditorChunks();
-        OnFrame();
+        UpdateVisibleChunks();
+        UpdateDetail();
     }
 
     protected override void OnFrame()
     {
         UpdateVisibleChunks();
+        BuildInTurn();
         UpdateDetail();
     }
 

@@ -93,6 +93,38 @@ public sealed class TerrainTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(1f / 60, 1f / 60)]
+    [InlineData(1f / 144, 1f / 144)]
+    [InlineData(0.1f, 1f / 60)] // a long frame builds no more than a quick one
+    public void Chunks_built_a_few_a_frame_come_nearest_first(float frameLength, float counted)
+    {
+        (terrain.chunksBuiltPerSecond, stage.FrameLength) = (240, frameLength);
+        GoTo(-6, 14);
+
+        // The viewer stands near the corner of four chunks, and in the first of them: they come first.
+        Vector2[] viewersOwn = [new(-1, 0), new(0, 0), new(-1, 1), new(0, 1)];
+        Assert.Equal(Math.Max(1, (int)(240 * counted)), terrain.VisibleChunks.Count);
+        Assert.All(terrain.VisibleChunks, chunk => Assert.Contains(chunk.Coord, viewersOwn));
+        Assert.Equal(new Vector2(-1, 0), terrain.VisibleChunks[0].Coord);
+
+        var frames = 1;
+        while (terrain.VisibleChunks.Count < 25)
+        {
+            var (before, reach) = (terrain.VisibleChunks.Count, terrain.VisibleChunks.Max(FromCentre));
+            stage.Step();
+            frames++;
+            Assert.All(terrain.VisibleChunks.Skip(before), chunk => Assert.True(FromCentre(chunk) >= reach - 1e-4f));
+        }
+
+        Assert.Equal(25 / 240f, frames * counted, tolerance: counted);
+        Assert.Equal(25, Active.Count());
+        AssertChunksLieOnTheDunes();
+
+        static float FromCentre(InfiniteTerrainManager.TerrainChunk chunk) =>
+            Vector2.Distance((chunk.Coord + new Vector2(0.5f)) * 16, new Vector2(-6, 14));
+    }
+
     [Fact]
     public void A_frame_in_which_the_window_stays_touches_no_chunk()
     {

@@ -43,7 +43,7 @@ public sealed class MeshCollider : Collider
     {
         var scale = Transform.Scale;
         if (Carrier is null)
-            body.MoveTo(Transform.Pose);
+            body.PlaceScenery(Transform.Pose);
         if (builtScale is { } built && built.IsSameScaleAs(scale))
             return;
 

@@ -22,11 +22,25 @@ internal static class Units
 
     public static Vector3 ToMetres(this JVector units) => (Vector3)units / PerMetre;
 
-    /// <summary>Puts a solver's body at a pose given in metres, and discards its contact points.</summary>
+    /// <summary>
+    /// Puts a solver's body at a pose given in metres, and discards its contact points. The solver refits every shape
+    /// of the body for each of the two, so the rotation is set only when it changes.
+    /// </summary>
     public static void MoveTo(this SolverBody body, Pose pose)
     {
-        body.Orientation = pose.Rotation;
+        if (body.Orientation != (JQuaternion)pose.Rotation)
+            body.Orientation = pose.Rotation;
         body.Position = pose.Position.ToSolver();
+    }
+
+    /// <summary>
+    /// Puts a body of scenery at a pose, unless it is there already: a mesh has a shape for each of its thousands of
+    /// triangles, and moving it refits them all, which a parent that only hands its offset down must not cost.
+    /// </summary>
+    public static void PlaceScenery(this SolverBody body, Pose pose)
+    {
+        if (body.Position != pose.Position.ToSolver() || body.Orientation != (JQuaternion)pose.Rotation)
+            body.MoveTo(pose);
     }
 
     /// <summary>A world scale is derived from matrices, and so wavers in its last digits as a transform turns.</summary>

@@ -12,6 +12,13 @@ public static class Dunes
     /// <summary>Half a pixel of the window's height, as a share of the distance: no change of detail can be seen.</summary>
     private const float DetailTolerance = 0.001f;
 
+    /// <summary>
+    /// Four a frame at sixty frames a second, and so a new row over five frames. At the start, the chunks within 80 m
+    /// are built by the time that the view has faded in at thirty frames a second, and those farther off come up
+    /// deep in the haze.
+    /// </summary>
+    private const float ChunksBuiltPerSecond = 240;
+
     /// <summary>In metres a second. It blows along z, across the ridges.</summary>
     private const float WindSpeed = 2.6f;
 
@@ -50,6 +57,7 @@ public static class Dunes
                 chunkSize = ChunkSize,
                 chunksVisibleInViewDst = ViewChunks,
                 detailTolerance = DetailTolerance,
+                chunksBuiltPerSecond = ChunksBuiltPerSecond,
             }
         );
         terrain.ChunkBuilt += new DuneShading(terrain, Evening.SunDirection).Paint;
