@@ -43,6 +43,7 @@ public sealed class ShowcaseArmSwingTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
+    /// <summary>0 frames per second stands for frames of 1/40 s and 1/110 s in turn.</summary>
     [Theory]
     [InlineData(30, Landing.StickLetGoBefore)]
     [InlineData(72, Landing.StickLetGoBefore)]
@@ -50,6 +51,11 @@ public sealed class ShowcaseArmSwingTests : IDisposable
     [InlineData(30, Landing.StickHeldThrough)]
     [InlineData(72, Landing.StickHeldThrough)]
     [InlineData(90, Landing.StickHeldThrough)]
+    [InlineData(24, Landing.StickHeldThrough)]
+    [InlineData(60, Landing.StickHeldThrough)]
+    [InlineData(144, Landing.StickHeldThrough)]
+    [InlineData(0, Landing.StickHeldThrough)]
+    [InlineData(0, Landing.StickLetGoBefore)]
     [InlineData(72, Landing.StickHeldThroughTwo)]
     [InlineData(72, Landing.InTheMiddleOfASwing)]
     public void Swinging_after_a_landing_goes_as_fast_as_before_and_the_stick_alone_goes_nowhere(
@@ -58,7 +64,10 @@ public sealed class ShowcaseArmSwingTests : IDisposable
     )
     {
         StandAt(Lane);
-        stage.FrameLength = 1 / framesPerSecond;
+        if (framesPerSecond > 0)
+            stage.FrameLength = 1 / framesPerSecond;
+        else
+            (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
         var before = SwingSpeed();
 
         if (landing == Landing.StickLetGoBefore)

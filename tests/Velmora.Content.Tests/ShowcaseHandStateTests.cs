@@ -178,8 +178,9 @@ public sealed class ShowcaseHandStateTests : IDisposable
 
     /// <summary>
     /// Each letter is a step, with a second after it: p pauses the hand controls and r resumes them, i reaches into the
-    /// ghost zone and o leaves it, f closes the hand on nothing and opens it, t teleports the user away. Inside, the
-    /// hand is never driven by physics; out of it, the hand is as its controls left it.
+    /// ghost zone and o leaves it, f closes the hand on nothing and opens it, t teleports the user away, h pushes the
+    /// scene's handler again after a resume, as its owner would, g puts a floating box in reach and grabs it, l lets
+    /// go. Inside, the hand is never driven by physics; out of it, the hand is as its controls left it.
     /// </summary>
     [Theory]
     [InlineData("pir", Ending.HeldByTheZone)]
@@ -193,6 +194,14 @@ public sealed class ShowcaseHandStateTests : IDisposable
     [InlineData("pit", Ending.Hollow)]
     [InlineData("pitr", Ending.Free)]
     [InlineData("it", Ending.Free)]
+    [InlineData("igt", Ending.Grabbing)]
+    [InlineData("igtl", Ending.Free)]
+    [InlineData("igprt", Ending.Free)]
+    [InlineData("pirhgt", Ending.Grabbing)]
+    [InlineData("pirhgpo", Ending.Hollow)]
+    [InlineData("iglo", Ending.Free)]
+    [InlineData("igo", Ending.Grabbing)]
+    [InlineData("igpt", Ending.Hollow)]
     public void The_ghost_zone_holds_a_hand_on_its_controller_from_its_entry_to_its_exit(string steps, Ending ending)
     {
         var watch = WatchTheGhostZone();
@@ -222,6 +231,21 @@ public sealed class ShowcaseHandStateTests : IDisposable
                 case 't':
                     StandFacing(PressingWall, distance: 0.6f);
                     break;
+                case 'g':
+                    var box = stage.Create("Fixture Box", right.Reach);
+                    box.Add(new BoxCollider { Size = new Vector3(0.06f) });
+                    box.Add(new RigidBody { Mass = 0.2f, UseGravity = false });
+                    right.Grab();
+                    Assert.True(right.IsGrabbing, Hand.GetStateHistoryDebug());
+                    break;
+                case 'l':
+                    right.Open();
+                    break;
+                case 'h':
+                    var controls = stage.Single<TestPhysicsControls>();
+                    stage.Rig.rightController!.ActivateControls(controls);
+                    stage.Rig.leftController!.ActivateControls(controls);
+                    break;
             }
 
             stage.Run(1);
@@ -233,6 +257,7 @@ public sealed class ShowcaseHandStateTests : IDisposable
         {
             Ending.HeldByTheZone => right is { IsInteracting: true, IsSolid: false } && Hand.IsKinematic,
             Ending.Hollow => right is { IsHollow: true, IsSolid: false } && Hand.IsKinematic,
+            Ending.Grabbing => right.IsGrabbing && Hand.IsPhysics,
             _ => right.IsFree,
         };
         Assert.True(isAsItShouldEnd, $"{Hand.CurrentHandMode}, {Hand.GetStateHistoryDebug().Replace('\n', ' ')}");
@@ -242,6 +267,7 @@ public sealed class ShowcaseHandStateTests : IDisposable
     {
         HeldByTheZone,
         Hollow,
+        Grabbing,
         Free,
     }
 

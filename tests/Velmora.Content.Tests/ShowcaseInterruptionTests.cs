@@ -142,8 +142,67 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     )
     {
         var wall = Wall(thickness);
-        var arm = isRight ? right : left;
         StandBefore(wall, thickness, along: -0.45f, distance: 0.7f);
+        var (start, _, landed) = AimThroughTheWall(
+            wall,
+            thickness,
+            push,
+            isRight ? right : left,
+            pitchDown,
+            framesPerSecond
+        );
+        Assert.True(start < 0, $"The arc starts {start:F3} m beyond the wall's near face.");
+        Assert.True(landed < 0, $"The user lands {landed:F2} m beyond the wall's near face.");
+    }
+
+    // A headset can go into a wall as a controller can, and the way from the head then starts inside it.
+    [Theory]
+    [InlineData(0.05f, 0.4f, true, 30, 72)]
+    [InlineData(0.1f, 0.5f, true, 30, 24)]
+    [InlineData(0.1f, 0.5f, true, 60, 144)]
+    [InlineData(0.2f, 0.5f, false, 30, 0)]
+    [InlineData(0.05f, 0.5f, false, 60, 72)]
+    public void A_head_leaned_into_a_wall_throws_no_arc_beyond_it(
+        float lean,
+        float push,
+        bool isRight,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
+        StandBefore(PressingWall, PressingWallThickness, along: -0.45f, distance: 0.5f);
+        var inward = PressingWall.Rotation * Vector3.UnitZ;
+        var way = lean - Beyond(PressingWall, PressingWallThickness, Rig.HeadPosition());
+        head.Position += Rig.rightController!.trackingSpace!.VectorToLocal(inward * way);
+        stage.Run(0.3f);
+        Assert.InRange(Beyond(PressingWall, PressingWallThickness, Rig.HeadPosition()), lean - 0.01f, lean + 0.01f);
+
+        var arm = isRight ? right : left;
+        var (_, isValid, landed) = AimThroughTheWall(
+            PressingWall,
+            PressingWallThickness,
+            push,
+            arm,
+            pitchDown,
+            framesPerSecond
+        );
+        Assert.False(isValid, "The arc lands beyond the wall.");
+        Assert.InRange(landed, lean - 0.01f, lean + 0.01f);
+    }
+
+    /// <summary>
+    /// Pushes the arm's controller through the wall while the wall holds its hand, aims and lets the stick go. Gives how
+    /// far beyond the wall's near face the arc starts and the head ends, and whether the arc landed.
+    /// </summary>
+    private (float Start, bool IsValid, float Landed) AimThroughTheWall(
+        Pose wall,
+        float thickness,
+        float push,
+        Arm arm,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
         if (framesPerSecond > 0)
             stage.FrameLength = 1f / framesPerSecond;
         else
@@ -171,12 +230,14 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         stage.Run(0.5f);
         var landed = Beyond(wall, thickness, Rig.HeadPosition());
         var (verdict, moved) = (aim.IsValidTarget ? "valid" : "invalid", Vector3.Distance(head, Rig.HeadPosition()));
-        output.WriteLine($"{thickness:F2} m wall, controller {push:F2} m in, {pitch:F0}° down:");
+        var lean = Beyond(wall, thickness, head);
+        output.WriteLine(
+            $"{thickness:F2} m wall, head {lean:F2} m beyond its near face, controller {push:F2} m in, {pitch:F0}° down:"
+        );
         output.WriteLine($"the arc starts {start:F3} m beyond the near face, {verdict}");
         output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
-        Assert.True(start < 0, $"The arc starts {start:F3} m beyond the wall's near face.");
-        Assert.True(landed < 0, $"The user lands {landed:F2} m beyond the wall's near face.");
         Assert.Empty(stage.Log.Problems);
+        return (start, aim.IsValidTarget, landed);
     }
 
     /// <summary>

@@ -73,6 +73,14 @@ public sealed partial class TeleportAimer
         return ShortOfSurface(head, pointer, layers) ?? ShortOfSurface(pointer, start, layers) ?? start;
     }
 
+    /// <summary>
+    /// Whether the head is inside a surface of the teleport layers, as a headset leaned into a wall is. The way from the
+    /// head then shows no surface, though one may lie between the user and the pointer, and the user's side of it is not
+    /// known: such an arc lands nowhere.
+    /// </summary>
+    private bool IsInSurface(Vector3 head, VRProjectSettings settings) =>
+        Physics.CheckSphere(head, Vectors.Negligible, settings.teleportLaymerMask);
+
     /// <summary>The point just before the first surface between two points, if there is one.</summary>
     private Vector3? ShortOfSurface(Vector3 from, Vector3 to, LayerMask layers)
     {

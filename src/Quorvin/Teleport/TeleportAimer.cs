@@ -113,8 +113,12 @@ public sealed partial class TeleportAimer : Component
         if (vr.OrNull() is not { projectSettings: { } settings } rig)
             return;
 
-        var hit = TraceArc(settings, rig.HeadPosition());
-        if (hit is { } landing && !HasClearance(landing.Point, rig.PlayerHeight(), settings))
+        var head = rig.HeadPosition();
+        var hit = TraceArc(settings, head);
+        if (
+            hit is { } landing
+            && (IsInSurface(head, settings) || !HasClearance(landing.Point, rig.PlayerHeight(), settings))
+        )
             hit = null;
 
         // A target's listeners are free to end the aim, and nothing may be shown again after that.
