@@ -43,8 +43,22 @@ public sealed class KeepAtHand : Component
 
     private const int Directions = 8;
 
-    /// <summary>In metres from a spot: about half the ground's cells, one of which a thing rests on.</summary>
-    private const float SlopeSpan = 0.5f;
+    /// <summary>
+    /// In metres from a spot: the ground must be gentle this far round it too, for a thing that lands a little off the
+    /// spot, or rocks as it lands, and for the edge of a facet next to a steeper one.
+    /// </summary>
+    private const float Footprint = 0.15f;
+
+    /// <summary>In metres above and below the terrain's height: the solid ground lies well within this of it.</summary>
+    private const float GroundSearch = 1;
+
+    /// <summary>In metres: the room over a spot, from the sand up, that must be clear of other things.</summary>
+    private const float Room = 0.15f;
+
+    private readonly Collider?[] inTheWay = new Collider?[8];
+
+    /// <summary>Whether it has been set down since the ground became solid, which it is by the first frame's end.</summary>
+    private bool hasArrived;
 
     protected override void OnLateFrame()
     {
@@ -53,26 +67,16 @@ public sealed class KeepAtHand : Component
 
         var position = Transform.Position;
         var isTooFar = (position - terrain.viewer.Position).Horizontal.Length() > leash;
-        if (isTooFar || position.Y < terrain.GetDuneHeight(position.X, position.Z) - LostDepth)
+        if (!hasArrived || isTooFar || position.Y < terrain.GetDuneHeight(position.X, position.Z) - LostDepth)
             SetDown(terrain, terrain.viewer);
     }
 
     /// <summary>
-    /// Where a thing kept at <paramref name="place"/> arrives beside the viewer: there, or else mirrored to the other
-    /// side or behind, whichever is the first on ground above <paramref name="dryAbove"/>. Where that ground is steeper
-    /// than <paramref name="steepest"/>, it arrives at the nearest dry and gentler spot within
-    /// <paramref name="within"/> of the viewer, if there is one.
+    /// Where it arrives beside the viewer: at <see cref="place"/>, or else mirrored to the other side or behind,
+    /// whichever is the first on ground above <see cref="dryAbove"/>. Where that ground is steeper than
+    /// <see cref="steepest"/>, it arrives at the nearest gentler spot within its leash, dry if there is one.
     /// </summary>
-    /// <param name="fromEyes">Whether the height of <paramref name="place"/> is measured from the viewer's eyes.</param>
-    public static Pose SpotBeside(
-        InfiniteTerrainManager ground,
-        Transform viewer,
-        Vector3 place,
-        float dryAbove,
-        bool fromEyes = false,
-        float steepest = float.PositiveInfinity,
-        float within = float.PositiveInfinity
-    )
+    public Pose Arrival(InfiniteTerrainManager ground, Transform viewer)
     {
         // Unlike its forward axis, a head's right axis stays level when it looks straight down.
         var heading = Quaternion.LookingAlong(Vector3.Cross(viewer.Right, Vector3.Up));
@@ -80,40 +84,33 @@ public sealed class KeepAtHand : Component
         var outward = heading * ways[0];
         foreach (var way in ways)
         {
-            if (IsDry(ground, viewer.Position + heading * way, dryAbove))
+            if (IsDry(ground, viewer.Position + heading * way))
             {
                 outward = heading * way;
                 break;
             }
         }
 
-        if (!IsGentle(ground, viewer.Position + outward, steepest))
-            outward = GentlerWay(ground, viewer.Position, outward, dryAbove, steepest, within) ?? outward;
+        if (!float.IsPositiveInfinity(steepest) && !IsRestingPlace(ground, viewer.Position + outward))
+            outward = RestingWay(ground, viewer.Position, outward, leash - LeashSlack) ?? outward;
 
         var chosen = viewer.Position + outward;
         return new Pose(
             chosen with
             {
-                Y = (fromEyes ? viewer.Position.Y : ground.GetDuneHeight(chosen.X, chosen.Z)) + place.Y,
+                Y = (heightFromEyes ? viewer.Position.Y : Under(ground, chosen).Height) + place.Y,
             },
             Quaternion.LookingAlong(outward)
         );
     }
 
     /// <summary>
-    /// The way to the first dry and gentle spot on rings round the one wanted, nearest rings first; or, where there is
-    /// none, to the gentlest dry one.
+    /// The way to the first spot that holds it on rings round the one wanted, nearest rings first: a dry one, or else
+    /// the nearest under water; or, where there is none, to the gentlest spot.
     /// </summary>
-    private static Vector3? GentlerWay(
-        InfiniteTerrainManager ground,
-        Vector3 viewer,
-        Vector3 wanted,
-        float dryAbove,
-        float steepest,
-        float within
-    )
+    private Vector3? RestingWay(InfiniteTerrainManager ground, Vector3 viewer, Vector3 wanted, float within)
     {
-        var (gentlest, slope) = ((Vector3?)null, Steepness(ground, viewer + wanted, float.PositiveInfinity));
+        var (wet, gentlest, slope) = ((Vector3?)null, (Vector3?)null, Under(ground, viewer + wanted).Steepness);
 
         // Rings farther than this from the wanted spot lie wholly beyond the viewer's reach.
         var farthest = MathF.Min(within + wanted.Length(), 2 * within);
@@ -125,50 +122,81 @@ public sealed class KeepAtHand : Component
             {
                 var (sin, cos) = MathF.SinCos(MathF.Tau * i / spots);
                 var way = wanted + new Vector3(sin, 0, cos) * (ring * SearchStep);
-                if (way.Length() > within || !IsDry(ground, viewer + way, dryAbove))
+                if (way.Length() > within)
                     continue;
 
-                var steepness = Steepness(ground, viewer + way, slope);
-                if (steepness <= steepest)
+                var spot = viewer + way;
+                var under = Under(ground, spot);
+                if (under.Steepness < slope && IsClear(ground, spot with { Y = under.Height }))
+                    (gentlest, slope) = (way, under.Steepness);
+                if (under.Steepness > steepest || (wet is not null && under.Height < dryAbove))
+                    continue;
+                if (!IsRestingPlace(ground, spot))
+                    continue;
+                if (under.Height >= dryAbove)
                     return way;
-                if (steepness < slope)
-                    (gentlest, slope) = (way, steepness);
+                wet = way;
             }
         }
 
-        return gentlest;
+        return wet ?? gentlest;
     }
 
-    private static bool IsDry(InfiniteTerrainManager ground, Vector3 spot, float dryAbove) =>
-        ground.GetDuneHeight(spot.X, spot.Z) >= dryAbove;
+    private bool IsDry(InfiniteTerrainManager ground, Vector3 spot) => ground.GetDuneHeight(spot.X, spot.Z) >= dryAbove;
 
-    private static bool IsGentle(InfiniteTerrainManager ground, Vector3 spot, float steepest) =>
-        float.IsPositiveInfinity(steepest) || Steepness(ground, spot, steepest) <= steepest;
-
-    /// <summary>
-    /// The steepest that the ground falls or rises from the spot in eight ways, as rise over run, or any figure above
-    /// <paramref name="beyond"/> once it is known to be steeper: on a sharp crest the ground is level only at its very
-    /// top, and a thing set there rolls off.
-    /// </summary>
-    private static float Steepness(InfiniteTerrainManager ground, Vector3 spot, float beyond)
+    /// <summary>Whether the ground is gentle enough for it under the spot and all round it, and nothing else is there.</summary>
+    private bool IsRestingPlace(InfiniteTerrainManager ground, Vector3 spot)
     {
-        var (height, steepness) = (ground.GetDuneHeight(spot.X, spot.Z), 0f);
-        for (var direction = 0; direction < Directions && steepness <= beyond; direction++)
+        var under = Under(ground, spot);
+        if (under.Steepness > steepest || !IsClear(ground, spot with { Y = under.Height }))
+            return false;
+
+        for (var direction = 0; direction < Directions; direction += 2)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * direction / Directions);
-            var beside = ground.GetDuneHeight(spot.X + sin * SlopeSpan, spot.Z + cos * SlopeSpan);
-            steepness = MathF.Max(steepness, MathF.Abs(beside - height) / SlopeSpan);
+            if (Under(ground, spot + new Vector3(sin, 0, cos) * Footprint).Steepness > steepest)
+                return false;
         }
 
-        return steepness;
+        return true;
     }
 
-    /// <summary>Where it arrives beside the viewer, by its own settings.</summary>
-    public Pose Arrival(InfiniteTerrainManager ground, Transform viewer) =>
-        SpotBeside(ground, viewer, place, dryAbove, heightFromEyes, steepest, leash - LeashSlack);
+    /// <summary>
+    /// Whether the room over a point of the ground is free of all but this thing: another one set down against it
+    /// would push it, and two balls that touch roll each other down a slope that holds either alone.
+    /// </summary>
+    private bool IsClear(InfiniteTerrainManager ground, Vector3 point)
+    {
+        var layers = LayerMask.All.Without(ground.Owner.Layer);
+        var found = Physics.OverlapSphere(point + Vector3.Up * Room, Room, inTheWay, layers);
+        for (var i = 0; i < found; i++)
+        {
+            if (inTheWay[i]?.Owner.FindInParents<KeepAtHand>() != this)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The height of the solid ground under a spot, and its steepness there as rise over run; where the ground is not
+    /// solid, the terrain's height, and steepness without end. The terrain's smooth surface only approximates the
+    /// facets of its solid ground, on which things rest, and those may be steeper.
+    /// </summary>
+    private (float Height, float Steepness) Under(InfiniteTerrainManager ground, Vector3 spot)
+    {
+        var height = ground.GetDuneHeight(spot.X, spot.Z);
+        var top = spot with { Y = height + GroundSearch };
+        var layers = LayerMask.Of(ground.Owner.Layer);
+        if (!Physics.RayCast(top, Vector3.Down, 2 * GroundSearch, layers, out var hit) || hit.Normal.Y <= 0)
+            return (height, float.PositiveInfinity);
+
+        return (hit.Point.Y, hit.Normal.Horizontal.Length() / hit.Normal.Y);
+    }
 
     private void SetDown(InfiniteTerrainManager ground, Transform viewer)
     {
+        hasArrived = true;
         Transform.Pose = Arrival(ground, viewer);
         Find<RigidBody>()?.PlaceAtRest(Transform.Pose);
         Find<TrailRenderer>()?.Clear();
