@@ -177,8 +177,11 @@ public sealed class BodyTests : IDisposable
         };
         stage.Run(6, work);
 
-        // A pool still grows now and then as the heap of props shifts, which the least of the seconds leaves out.
-        Assert.Equal(0, Allocations.Least(() => stage.Run(1, work)));
+        // As the heap of props shifts, the solver's own tables (its contacts by pair, its islands of touching bodies)
+        // still grow now and then to a size they have never had, a few hundred bytes at a time, in seconds that differ
+        // from one process to the next. Each such growth comes once, but five seconds in a row all hold one in about
+        // one process in sixteen; fifteen leave them out. An allocation of the frame itself comes in every second.
+        Assert.Equal(0, Allocations.Least(() => stage.Run(1, work), runs: 15));
 
         foreach (var root in stage.Engine.Roots.ToList())
             root.Owner.Destroy();
