@@ -48,6 +48,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>How many shapes each step refits in the broad phase: those of the bodies that are awake.</summary>
+    public int MovingShapeCount
+    {
+        get
+        {
+            SyncTransforms();
+            return Solver.DynamicTree.Proxies.ActiveCount;
+        }
+    }
+
     internal World Solver { get; }
 
     /// <summary>All layers collide with each other, and with themselves, until they are told otherwise.</summary>

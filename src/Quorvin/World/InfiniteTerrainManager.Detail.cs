@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorvin;
 
 public sealed partial class InfiniteTerrainManager
@@ -10,6 +12,14 @@ public sealed partial class InfiniteTerrainManager
     /// meet without a gap, and what collides always has them all. At 0, every chunk is drawn whole.
     /// </summary>
     public float detailTolerance;
+
+    /// <summary>What building a chunk's levels of detail works in, one chunk at a time, so that it leaves no garbage.</summary>
+    private readonly List<int> keptScratch = [];
+
+    private readonly List<int> trianglesScratch = [];
+    private readonly List<int> highScratch = [];
+    private readonly List<int> lowScratch = [];
+    private int[] rowStartsScratch = [];
 
     /// <summary>Sets each chunk of the window to the coarsest detail that its distance from the viewer allows.</summary>
     private void UpdateDetail()
@@ -30,6 +40,8 @@ public sealed partial class InfiniteTerrainManager
 
     public sealed partial class TerrainChunk
     {
+        private static readonly string[] LevelNames = [.. Enumerable.Range(0, 9).Select(level => $"{Name} ({level})")];
+
         /// <summary>For each level, the most that its surface lies above or below the full one, in metres.</summary>
         private float[]? deviations;
 
@@ -80,8 +92,12 @@ public sealed partial class InfiniteTerrainManager
         {
             var step = 1 << level;
             var side = cells + 1;
-            var kept = new List<int>();
-            var rowStarts = new int[side + 1];
+            var (kept, triangles) = (manager.keptScratch, manager.trianglesScratch);
+            kept.Clear();
+            triangles.Clear();
+            if (manager.rowStartsScratch.Length < side + 1)
+                manager.rowStartsScratch = new int[side + 1];
+            var rowStarts = manager.rowStartsScratch;
             for (var row = 0; row <= cells; row++)
             {
                 rowStarts[row] = kept.Count;
@@ -94,12 +110,11 @@ public sealed partial class InfiniteTerrainManager
             }
 
             rowStarts[side] = kept.Count;
-            var triangles = new List<int>();
             for (var row = 0; row < cells; row++)
-                Zip(kept, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
+                Zip(kept, cells, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
 
             var full = Mesh;
-            return new Mesh($"{Name} ({level})")
+            return new Mesh(LevelName(level))
             {
                 Vertices = Pick(full.Vertices, kept),
                 Triangles = [.. triangles],
@@ -109,21 +124,25 @@ public sealed partial class InfiniteTerrainManager
             };
         }
 
+        private static string LevelName(int level) =>
+            level < LevelNames.Length ? LevelNames[level] : $"{Name} ({level.ToString(CultureInfo.InvariantCulture)})";
+
         /// <summary>
         /// Fills the strip between a row and the next with triangles that face up, stepping along whichever row's
         /// next vertex lies nearer, so that no triangle is long and thin.
         /// </summary>
         /// <param name="kept">The full mesh's index of each kept vertex; the rows are ranges of it.</param>
-        private void Zip(List<int> kept, Range lower, Range upper, List<int> triangles)
+        private static void Zip(List<int> kept, int cells, Range lower, Range upper, List<int> triangles)
         {
             var (near, nearEnd) = (lower.Start.Value, lower.End.Value - 1);
             var (far, farEnd) = (upper.Start.Value, upper.End.Value - 1);
-            int Column(int at) => kept[at] % (cells + 1);
-
             while (near < nearEnd || far < farEnd)
             {
-                var stepsNear = far == farEnd || (near < nearEnd && Column(near + 1) <= Column(far + 1));
-                triangles.AddRange([near, far, stepsNear ? near + 1 : far + 1]);
+                var stepsNear =
+                    far == farEnd || (near < nearEnd && kept[near + 1] % (cells + 1) <= kept[far + 1] % (cells + 1));
+                triangles.Add(near);
+                triangles.Add(far);
+                triangles.Add(stepsNear ? near + 1 : far + 1);
                 if (stepsNear)
                     near++;
                 else
@@ -132,7 +151,15 @@ public sealed partial class InfiniteTerrainManager
         }
 
         /// <summary>An attribute that the full mesh lacks is left absent.</summary>
-        private static T[] Pick<T>(T[] values, List<int> kept) =>
-            values.Length == 0 ? [] : [.. kept.Select(index => values[index])];
+        private static T[] Pick<T>(T[] values, List<int> kept)
+        {
+            if (values.Length == 0)
+                return [];
+
+            var picked = new T[kept.Count];
+            for (var i = 0; i < picked.Length; i++)
+                picked[i] = values[kept[i]];
+            return picked;
+        }
     }
 }

@@ -94,7 +94,9 @@ public sealed partial class InfiniteTerrainManager
                 return (whole, null);
 
             var (vertices, triangles) = (whole.Vertices, whole.Triangles);
-            var (high, low) = (new List<int>(), new List<int>());
+            var (high, low) = (manager.highScratch, manager.lowScratch);
+            high.Clear();
+            low.Clear();
             for (var i = 0; i < whole.IndexCount; i += 3)
             {
                 var (a, b, c) = (vertices[triangles[i]].Y, vertices[triangles[i + 1]].Y, vertices[triangles[i + 2]].Y);
@@ -102,17 +104,18 @@ public sealed partial class InfiniteTerrainManager
                 (isLow ? low : high).AddRange(triangles.AsSpan(i, 3));
             }
 
-            Mesh Part(List<int> part) =>
-                new(whole.Name)
-                {
-                    Vertices = vertices,
-                    Triangles = [.. part],
-                    Normals = whole.Normals,
-                    Uvs = whole.Uvs,
-                    Colors = whole.Colors,
-                };
-            return (Part(high), Part(low));
+            return (Part(whole, high), Part(whole, low));
         }
+
+        private static Mesh Part(Mesh whole, List<int> triangles) =>
+            new(whole.Name)
+            {
+                Vertices = whole.Vertices,
+                Triangles = [.. triangles],
+                Normals = whole.Normals,
+                Uvs = whole.Uvs,
+                Colors = whole.Colors,
+            };
 
         private Mesh GenerateMesh(int size, Vector2 offsetCoord)
         {

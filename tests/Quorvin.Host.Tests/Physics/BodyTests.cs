@@ -190,6 +190,64 @@ public sealed class BodyTests : IDisposable
         Assert.Empty(stage.Log.Errors);
     }
 
+    [Fact]
+    public void Prop_asleep_on_ground_stays_put_when_both_are_moved()
+    {
+        var world = stage.Create("World").Transform;
+        var ground = stage.Ground((_, _) => 0);
+        var prop = stage.Box(Vector3.Up * 0.05f);
+        ground.Transform.Parent = prop.Transform.Parent = world;
+        stage.Run(2);
+        Assert.True(prop.IsSleeping);
+
+        world.Position += new Vector3(500, 0, -300);
+        stage.Run(0.5f, _ => Assert.Equal(0.05f, prop.Transform.LocalPosition.Y, tolerance: 0.0005f));
+    }
+
+    [Fact]
+    public void Scenery_is_refitted_only_where_it_is_placed()
+    {
+        var ground = stage.Ground((x, z) => 0.02f * x * z);
+        stage.Block(Vector3.Right * 20, Vector3.One);
+        var ball = stage.Ball(Vector3.Up);
+        stage.Step();
+        Assert.Equal(1, stage.Physics.MovingShapeCount);
+
+        ground.Transform.Position += Vector3.Right;
+        ball.Position += Vector3.Right;
+        stage.Step();
+        Assert.Equal(1, stage.Physics.MovingShapeCount);
+        Assert.True(stage.Physics.RayCast(new Vector3(2, 5, 1), Vector3.Down, 10, LayerMask.All, out var hit));
+        Assert.Equal(0.02f, hit.Point.Y, tolerance: 1e-4f);
+    }
+
+    [Fact]
+    public void Ground_switched_off_and_on_again_makes_no_garbage_and_still_holds()
+    {
+        var ground = stage.Ground((x, z) => 0.02f * x * z);
+        var ball = stage.Ball(new Vector3(0.3f, 0.5f, 0.2f));
+        void Flicker()
+        {
+            ground.Enabled = false;
+            stage.Step();
+            ground.Enabled = true;
+            ball.Position = new Vector3(0.3f, 0.05f, 0.2f);
+            stage.Step();
+        }
+
+        Assert.Equal(0, Allocations.Least(Flicker));
+        stage.Run(1);
+        Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
+
+        ground.Enabled = false;
+        stage.Step();
+        Assert.Equal(1, stage.Physics.BodyCount);
+        Assert.Equal(1, stage.Physics.MovingShapeCount);
+        ground.Owner.Destroy();
+        stage.Step();
+        Assert.Equal(1, stage.Physics.BodyCount);
+    }
+
     private static List<Pose> Stir(PhysicsStage on)
     {
         on.Ground((x, z) => 0.02f * (x * x + z * z));

@@ -226,6 +226,24 @@ public sealed class TerrainTests : IDisposable
             mesh.Triangles.Chunk(3).Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
     }
 
+    [Fact]
+    public void Building_a_chunk_allocates_little_beyond_the_meshes_that_it_keeps()
+    {
+        // A chunk of 16 m keeps about 60 KB: its vertices, and the triangles of each of its five levels of detail.
+        const long mostForAChunk = 80_000;
+        (terrain.lowGroundMaterial, terrain.lowGroundHeight, terrain.detailTolerance) = (
+            new(new Shader("Low")),
+            1,
+            0.01f
+        );
+        var built = 0;
+
+        var bytes = Allocations.Least(() =>
+            new InfiniteTerrainManager.TerrainChunk(terrain, new(built++, 50), 16, terrain.Transform, null).SetDetail(0)
+        );
+        Assert.InRange(bytes, 0, mostForAChunk);
+    }
+
     [Theory]
     [InlineData(0, 50, "chunkSize")]
     [InlineData(255, 50, "chunkSize")]

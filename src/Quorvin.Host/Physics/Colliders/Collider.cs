@@ -11,6 +11,12 @@ public abstract class Collider : Component
     private readonly Action<Transform> onTransformChanged;
     private bool isStale;
 
+    /// <summary>
+    /// The solver's body of this collider as scenery, kept empty while the collider is off: ground that comes
+    /// and goes as a viewer walks then makes no garbage for the solver's body and its list of shapes.
+    /// </summary>
+    private SolverBody? idleScenery;
+
     private protected Collider() => onTransformChanged = OnTransformChanged;
 
     /// <summary>A trigger stops nothing, and only queries that ask for triggers find it.</summary>
@@ -84,6 +90,8 @@ public abstract class Collider : Component
         Solved ??= Attach();
         Fit(Solved);
         Disturb();
+        if (Carrier is null)
+            RestShapes(Solved);
     }
 
     internal sealed override void OnParentChanged()
@@ -106,6 +114,8 @@ public abstract class Collider : Component
         Detach();
     }
 
+    protected sealed override void OnDestroy() => ForgetIdleScenery();
+
     /// <summary>Brings the shapes on the solver's body up to date, adding them if they are not there yet.</summary>
     private protected abstract void Fit(SolverBody body);
 
@@ -116,13 +126,25 @@ public abstract class Collider : Component
         Carrier = WantedCarrier;
         if (Carrier?.Solved is { } carried)
         {
+            ForgetIdleScenery();
             Carrier.MarkMassStale();
             return carried;
+        }
+
+        if (idleScenery is { } idle)
+        {
+            (idleScenery, idle.Tag) = (null, this);
+            return idle;
         }
 
         var scenery = Physics.Solver.CreateRigidBody();
         scenery.MotionType = MotionType.Static;
         scenery.Tag = this;
+
+        // The solver finds no contact between two sleeping bodies, and a sleeper that is woken only joins in after
+        // the step's search: a prop asleep on sleeping ground would fall for a step whenever both are moved, as an
+        // origin shift moves them. So scenery never sleeps, and its shapes instead rest in the broad phase (below).
+        scenery.DeactivationTime = TimeSpan.MaxValue;
         return scenery;
     }
 
@@ -134,10 +156,27 @@ public abstract class Collider : Component
         Solved.WakeWithNeighbours();
         RemoveShapes(Solved);
         if (Carrier is null)
-            Physics.Solver.Remove(Solved);
+            (idleScenery, Solved.Tag) = (Solved, null);
 
         Carrier?.MarkMassStale();
         (Carrier, Solved) = (null, null);
+    }
+
+    /// <summary>
+    /// Scenery moves only when it is placed, which refits its shapes there and then: left among the moving ones, each of
+    /// a ground's hundreds of triangles would be refitted every step.
+    /// </summary>
+    private void RestShapes(SolverBody scenery)
+    {
+        foreach (var shape in scenery.Shapes)
+            Physics.Solver.DynamicTree.DeactivateProxy(shape);
+    }
+
+    private void ForgetIdleScenery()
+    {
+        if (idleScenery is not null)
+            Physics.Solver.Remove(idleScenery);
+        idleScenery = null;
     }
 
     /// <summary>Forgets contacts that may no longer hold, and wakes the sleepers that may have new ones.</summary>

@@ -10,8 +10,16 @@ public sealed class MeshCollider : Collider
 {
     private Bounds localBounds;
 
-    /// <summary>The scale that is built into the shapes; null while there are none.</summary>
+    /// <summary>The scale that is built into the shapes; null while there are none on the solver's body.</summary>
     private Vector3? builtScale;
+
+    /// <summary>
+    /// The shapes of the last build, kept while the collider is switched off, so that switching it on again costs no
+    /// garbage for the ground's thousands of triangles.
+    /// </summary>
+    private readonly List<FaceShape> faces = [];
+
+    private Vector3 facesScale;
 
     public Vector3[] Vertices
     {
@@ -20,6 +28,7 @@ public sealed class MeshCollider : Collider
         {
             field = value;
             localBounds = Bounds.Of(value);
+            faces.Clear();
             Rebuild();
         }
     } = [];
@@ -31,6 +40,7 @@ public sealed class MeshCollider : Collider
         set
         {
             field = value;
+            faces.Clear();
             Rebuild();
         }
     } = [];
@@ -50,27 +60,56 @@ public sealed class MeshCollider : Collider
         RemoveShapes(body);
         builtScale = scale;
         if (Fault() is { } fault)
+        {
             Log.Error($"{this} has no effect: {fault}.", this);
-        else
-            body.AddShapes(Faces(scale).Where(face => face.HasArea), MassInertiaUpdateMode.Preserve);
+            return;
+        }
+
+        if (faces.Count == 0 || !facesScale.IsSameScaleAs(scale))
+            BuildFaces(scale);
+        foreach (var face in faces)
+            body.AddShape(face, MassInertiaUpdateMode.Preserve);
     }
 
+    /// <summary>
+    /// One at a time and from the last: the solver's way of removing them all at once gathers them in a new set, which
+    /// for a ground of a few hundred triangles is tens of kilobytes of garbage.
+    /// </summary>
     private protected override void RemoveShapes(SolverBody body)
     {
         if (Carrier is null)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        {
+            for (var i = body.Shapes.Count - 1; i >= 0; i--)
+                body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+
         builtScale = null;
+    }
+
+    private void BuildFaces(Vector3 scale)
+    {
+        faces.Clear();
+        faces.AddRange(Faces(scale).Where(face => face.HasArea));
+        facesScale = scale;
     }
 
     private string? Fault()
     {
         if (Carrier is not null)
             return "a rigid body cannot carry a mesh";
-        if (!Vertices.All(vertex => vertex.HasFiniteLength))
-            return "a vertex is not finite";
-        return Triangles.Any(index => index < 0 || index >= Vertices.Length)
-            ? "a triangle names a missing vertex"
-            : null;
+        foreach (var vertex in Vertices)
+        {
+            if (!vertex.HasFiniteLength)
+                return "a vertex is not finite";
+        }
+
+        foreach (var index in Triangles)
+        {
+            if ((uint)index >= (uint)Vertices.Length)
+                return "a triangle names a missing vertex";
+        }
+
+        return null;
     }
 
     private IEnumerable<FaceShape> Faces(Vector3 scale)
