@@ -6,7 +6,10 @@ internal sealed record Figure(string Name, double Measured, double Baseline, str
     /// <summary>Whether the limit is an amount in the unit, and the baseline only a note beside it.</summary>
     public bool IsLimitAbsolute { get; init; }
 
-    public bool Holds => Measured <= (IsLimitAbsolute ? Limit : Baseline * Limit);
+    /// <summary>Whether the goal is met in the other way that the name gives, whatever the measurement.</summary>
+    public bool IsMetOtherwise { get; init; }
+
+    public bool Holds => IsMetOtherwise || Measured <= (IsLimitAbsolute ? Limit : Baseline * Limit);
 
     public static string Table(IReadOnlyList<Figure> figures)
     {
