@@ -41,6 +41,7 @@ public sealed class IslandCampTests(ITestOutputHelper output) : IDisposable
     /// the facets of the sand, or no dry ground near the user is gentle: the props must find a place that holds them.
     /// </summary>
     [Theory]
+    [InlineData(72, 0)]
     [InlineData(72, 90)]
     [InlineData(24, 135)]
     [InlineData(144, 180)]

@@ -79,8 +79,13 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         var ball = stage.Named("Ball");
         var radius = ball.Find<SphereCollider>()!.Radius;
         ball.Find<KeepAtHand>()!.Enabled = false;
-        var (start, seam) = SlopeAcrossASeam();
-        ball.Find<RigidBody>()!.PlaceAtRest(new Pose(start + Vector3.Up * 1.25f * radius, Quaternion.Identity));
+        var (start, downhill, seam) = SlopeAcrossASeam();
+        var body = ball.Find<RigidBody>()!;
+        body.PlaceAtRest(new Pose(start + Vector3.Up * 1.25f * radius, Quaternion.Identity));
+
+        // Sand holds a ball that is put down on it: this one is given a push.
+        body.Velocity = downhill * Push;
+        body.AngularVelocity = Vector3.Cross(Vector3.Up, body.Velocity) / radius;
 
         var (highest, lowest, crossed) = (0f, 0f, false);
         stage.Run(
@@ -178,7 +183,11 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A place a little way up a steady slope that runs down across the border between chunks along z.</summary>
-    private (Vector3 Start, float Seam) SlopeAcrossASeam()
+    /// <summary>In metres a second: enough to roll on over the gentlest stretch of the slope.</summary>
+    private const float Push = 1.5f;
+
+    /// <summary>A point 1.5 m up a steady slope from a border between chunks, the level way down it, and the border's z.</summary>
+    private (Vector3 Start, Vector3 Downhill, float Seam) SlopeAcrossASeam()
     {
         var (terrain, head) = (Terrain, Rig.HeadPosition());
         var size = terrain.chunkSize;
@@ -201,7 +210,8 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
             if (MathF.Abs(downhill.Y) > 0.7f && ((float[])[-2, -1, 0, 1, 2]).All(IsSteady))
             {
                 var start = onSeam - 1.5f * downhill;
-                return (new Vector3(start.X, terrain.GetDuneHeight(start.X, start.Y), start.Y), seam);
+                var ground = new Vector3(start.X, terrain.GetDuneHeight(start.X, start.Y), start.Y);
+                return (ground, new Vector3(downhill.X, 0, downhill.Y), seam);
             }
         }
 

@@ -7,7 +7,17 @@ namespace Quorvin.Host;
 /// The share of its load that a body rolling over the surface must push against, as soft ground holds back a ball that
 /// sinks into it: a body held by nothing else stays on slopes whose gradient is below it. The softer surface decides.
 /// </param>
-public sealed record PhysicsMaterial(float Friction = 0.6f, float Bounciness = 0, float RollingResistance = 0)
+/// <param name="StartingResistance">
+/// The share of its load that a body at rest on the surface must push against to start rolling, as a ball that has
+/// sat on soft ground lies in a dent of its own: a body held by nothing else stays at rest on slopes whose gradient is
+/// below it. Below <paramref name="RollingResistance"/> it counts as that. The softer surface decides.
+/// </param>
+public sealed record PhysicsMaterial(
+    float Friction = 0.6f,
+    float Bounciness = 0,
+    float RollingResistance = 0,
+    float StartingResistance = 0
+)
 {
     internal static readonly PhysicsMaterial Default = new();
 
@@ -19,4 +29,11 @@ public sealed record PhysicsMaterial(float Friction = 0.6f, float Bounciness = 0
 
     internal static float RollingResistanceBetween(PhysicsMaterial a, PhysicsMaterial b) =>
         MathF.Max(a.RollingResistance, b.RollingResistance) is > 0 and var resistance ? resistance : 0;
+
+    internal static float StartingResistanceBetween(PhysicsMaterial a, PhysicsMaterial b) =>
+        MathF.Max(MathF.Max(a.StartingResistance, b.StartingResistance), RollingResistanceBetween(a, b))
+            is > 0
+                and var resistance
+            ? resistance
+            : 0;
 }

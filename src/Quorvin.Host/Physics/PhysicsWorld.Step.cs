@@ -65,6 +65,13 @@ public sealed partial class PhysicsWorld
             (solved.Tag as RigidBody)?.PrepareStep(solved);
     }
 
+    /// <summary>Runs within the step, once the solver knows which contacts it is to solve.</summary>
+    private void PrepareRolling()
+    {
+        foreach (var solved in Solver.RigidBodies.Active)
+            (solved.Tag as RigidBody)?.PrepareRollingBrake(solved);
+    }
+
     private void FinishStep()
     {
         sweeping.RemoveAll(static body => body.EndSweep());

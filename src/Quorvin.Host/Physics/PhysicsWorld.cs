@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
             NarrowPhaseFilter = filter,
         };
         Solver.DynamicTree.Filter = ContactFilter.CanEverTouch;
+        Solver.PreSubStep += _ => PrepareRolling();
         search = new ShapeSearch(Solver.DynamicTree);
     }
 

@@ -44,10 +44,8 @@ public sealed partial class RigidBody
     /// <summary>Puts the body at a world pose and stops it.</summary>
     public void PlaceAtRest(Pose pose)
     {
-        if (pose != Transform.Pose)
-            Transform.Pose = pose;
-        Stop();
-        Place(Transform.Pose);
+        Halt(pose);
+        ExpectGround();
     }
 
     /// <summary>Takes over the result of a step in which this body was awake.</summary>
@@ -63,7 +61,6 @@ public sealed partial class RigidBody
         }
 
         Show(current);
-        MeasureRollingResistance(body);
     }
 
     /// <summary>Leaves nothing to interpolate, in case the coming step is one that this body sleeps through.</summary>
@@ -152,8 +149,16 @@ public sealed partial class RigidBody
 
         previous = current = shown = sweptTo = pose;
         PlacedAtStep = Physics.Steps;
-        LeaveGround();
         MoveSolved(pose);
+    }
+
+    /// <summary>Puts the body at a world pose and stops it, as a switch between kinematic and free does too.</summary>
+    private void Halt(Pose pose)
+    {
+        if (pose != Transform.Pose)
+            Transform.Pose = pose;
+        Stop();
+        Place(Transform.Pose);
     }
 
     private void MoveSolved(Pose pose)

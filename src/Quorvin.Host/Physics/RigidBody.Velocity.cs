@@ -68,7 +68,7 @@ public sealed partial class RigidBody
         if (spin.Length() > MaxAngularVelocity && !IsKinematic)
             body.AngularVelocity = spin.LimitedTo(MaxAngularVelocity);
 
-        PrepareRollingBrake(body);
+        ReadyRollingBrake(body);
         velocityBeforeStep = body.Velocity;
         body.EnableCcd =
             CollisionDetection == CollisionDetection.Continuous

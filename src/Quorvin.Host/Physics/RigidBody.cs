@@ -60,7 +60,7 @@ public sealed partial class RigidBody : Component
 
             Configure(ref field, value);
             if (Solved is not null)
-                PlaceAtRest(Transform.Pose);
+                Halt(Transform.Pose);
         }
     }
 

@@ -14,11 +14,18 @@ internal static class Contacts
         public float Bounciness =>
             PhysicsMaterial.BouncinessBetween(MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
 
-        public float RollingResistance =>
-            PhysicsMaterial.RollingResistanceBetween(
-                MaterialOn(contact, contact.Body1),
-                MaterialOn(contact, contact.Body2)
-            );
+        /// <summary>The shares of the load that the two surfaces put against rolling, and against starting to roll.</summary>
+        public (float Rolling, float Starting) RollingResistance
+        {
+            get
+            {
+                var (first, second) = (MaterialOn(contact, contact.Body1), MaterialOn(contact, contact.Body2));
+                return (
+                    PhysicsMaterial.RollingResistanceBetween(first, second),
+                    PhysicsMaterial.StartingResistanceBetween(first, second)
+                );
+            }
+        }
 
         public SolverBody Opposite(SolverBody body) => contact.Body1 == body ? contact.Body2 : contact.Body1;
 
@@ -86,8 +93,10 @@ internal static class Contacts
     extension(Arbiter contact)
     {
         /// <summary>
-        /// The impulse with which the last step pushed the body away from the other shape, in the solver's units, the
-        /// normal toward the body weighted by it, and how far the body's centre stood from the other's surface.
+        /// The impulse with which the last step pushed the body away from the other shape at the points that the step
+        /// under way solves, in the solver's units, the normal toward the body weighted by it, and how far the body's
+        /// centre stands from the other's surface. Points that touch but were not pushed, as those of a contact just
+        /// made, give no impulse, and their normal and height unweighted.
         /// </summary>
         /// <remarks>
         /// The other's points are the ones to measure from: a contact point that a body carries turns with it as it
@@ -97,23 +106,41 @@ internal static class Contacts
         {
             ref var data = ref contact.Handle.Data;
             var (isSecond, total, moment) = (contact.Body2 == body, 0f, 0f);
-            var other = contact.Opposite(body);
             normal = JVector.Zero;
+            var (touching, touchNormal, touchHeight) = (0, JVector.Zero, 0f);
+            var other = contact.Opposite(body);
             for (var i = 0; i < 4; i++)
             {
                 ref var slot = ref Slot(ref data, i);
-                if (!WasUsed(data, i) || slot.Impulse <= 0)
+                if ((data.UsageMask >> i & 1) == 0)
                     continue;
 
+                var onBody = body.Position + (isSecond ? slot.RelativePosition2 : slot.RelativePosition1);
                 var onOther = other.Position + (isSecond ? slot.RelativePosition1 : slot.RelativePosition2);
                 var toBody = isSecond ? slot.Normal : -slot.Normal;
-                total += slot.Impulse;
-                moment += JVector.Dot(body.Position - onOther, toBody) * slot.Impulse;
-                normal += toBody * slot.Impulse;
+                var above = JVector.Dot(body.Position - onOther, toBody);
+                if (slot.Impulse > 0)
+                {
+                    total += slot.Impulse;
+                    moment += above * slot.Impulse;
+                    normal += toBody * slot.Impulse;
+                }
+                else if (JVector.Dot(onBody - onOther, toBody) <= TouchGap.ToSolver())
+                {
+                    touching++;
+                    touchNormal += toBody;
+                    touchHeight += above;
+                }
             }
 
-            height = total > 0 ? moment / total : 0;
-            return total;
+            if (total > 0)
+            {
+                height = moment / total;
+                return total;
+            }
+
+            (normal, height) = touching > 0 ? (touchNormal, touchHeight / touching) : (JVector.Zero, 0);
+            return 0;
         }
     }
 

@@ -12,8 +12,11 @@ public sealed class DuneGround : Component
     /// <summary>In degrees.</summary>
     private const float SteepestLanding = 50;
 
-    /// <summary>Dry sand, into which a ball sinks a little and which holds it on a gradient of up to a fifth.</summary>
-    public static readonly PhysicsMaterial Sand = new(Friction: 1, RollingResistance: 0.2f);
+    /// <summary>
+    /// Dry sand, into which a ball sinks a little: a rolling ball stops on gradients of up to a fifth, and one that has
+    /// come to rest in its dent stays on any slope that one can stand on, of which the steepest facets rise 0.58.
+    /// </summary>
+    public static readonly PhysicsMaterial Sand = new(Friction: 1, RollingResistance: 0.2f, StartingResistance: 0.75f);
 
     private InfiniteTerrainManager? terrain;
 
