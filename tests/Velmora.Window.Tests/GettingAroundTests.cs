@@ -26,15 +26,7 @@ public sealed class GettingAroundTests
 
         // Turn back to the middle of the terrace, where the arc lands on open floor.
         program.Drive("mousemove_relative -- -1500 0");
-        var before = program.LookWhenStill();
-        program.Drive("mousedown 3");
-        program.WaitUntil("the arc is shown", () => program.Look().ShareChanged(before, TurnedGreen) > 0.003f);
-        program.Drive("mouseup 3");
-        program.WaitUntil("the view fades out", () => program.Look().Brightness < FadedOut * before.Brightness);
-        program.WaitUntil(
-            "the view has faded in somewhere else",
-            () => program.Look() is { Brightness: > 0.4f } after && after.DifferenceFrom(before) > 0.3f
-        );
+        AimAndLand(program);
     }
 
     /// <summary>The lobby's floor is a star of planks, and the arc lands on any of them.</summary>
@@ -48,6 +40,18 @@ public sealed class GettingAroundTests
         // Turn round from the buttons, and look down at the open floor on the far side of the compass rose.
         program.Drive("mousemove_relative -- 1500 0");
         program.Drive("mousemove_relative -- 0 250");
+        AimAndLand(program);
+    }
+
+    /// <summary>
+    /// Whether a cell shows some of the arc's green now: the line is thin, and covers only a part of a cell. A green
+    /// over the floor or the sky takes red away and leaves as much green.
+    /// </summary>
+    private static bool TurnedGreen(Color before, Color now) => now.R < before.R - 0.04f && now.G > before.G - 0.01f;
+
+    /// <summary>Holds the right button until the arc turns green, lets go, and sees the view fade out and in elsewhere.</summary>
+    private static void AimAndLand(RunningProgram program)
+    {
         var before = program.LookWhenStill();
         program.Drive("mousedown 3");
         program.WaitUntil("the arc is shown", () => program.Look().ShareChanged(before, TurnedGreen) > 0.003f);
@@ -58,10 +62,4 @@ public sealed class GettingAroundTests
             () => program.Look() is { Brightness: > 0.4f } after && after.DifferenceFrom(before) > 0.3f
         );
     }
-
-    /// <summary>
-    /// Whether a cell shows some of the arc's green now: the line is thin, and covers only a part of a cell. A green
-    /// over the floor or the sky takes red away and leaves as much green.
-    /// </summary>
-    private static bool TurnedGreen(Color before, Color now) => now.R < before.R - 0.04f && now.G > before.G - 0.01f;
 }
