@@ -21,6 +21,9 @@ public sealed partial class InfiniteTerrainManager
     private readonly List<int> lowScratch = [];
     private int[] rowStartsScratch = [];
 
+    /// <summary>The heights that a chunk's mesh is written from, with a ring of samples beyond its border.</summary>
+    private float[] heightsScratch = [];
+
     /// <summary>Sets each chunk of the window to the coarsest detail that its distance from the viewer allows.</summary>
     private void UpdateDetail()
     {
@@ -65,15 +68,15 @@ public sealed partial class InfiniteTerrainManager
         private float[] Deviations()
         {
             var heights = Mesh.Vertices;
-            var side = cells + 1;
-            var found = new float[CoarsestLevel(cells) + 1];
+            var side = Cells + 1;
+            var found = new float[CoarsestLevel(Cells) + 1];
             for (var level = 1; level < found.Length; level++)
             {
                 var step = 1 << level;
-                for (var row = 1; row < cells; row++)
-                for (var column = 0; column < cells; column++)
+                for (var row = 1; row < Cells; row++)
+                for (var column = 0; column < Cells; column++)
                 {
-                    var (before, after) = (column / step * step, Math.Min((column / step + 1) * step, cells));
+                    var (before, after) = (column / step * step, Math.Min((column / step + 1) * step, Cells));
                     var share = (float)(column - before) / (after - before);
                     var (low, high) = (heights[row * side + before].Y, heights[row * side + after].Y);
                     var off = MathF.Abs(heights[row * side + column].Y - float.Lerp(low, high, share));
@@ -91,27 +94,27 @@ public sealed partial class InfiniteTerrainManager
         private Mesh Coarsened(int level)
         {
             var step = 1 << level;
-            var side = cells + 1;
+            var side = Cells + 1;
             var (kept, triangles) = (manager.keptScratch, manager.trianglesScratch);
             kept.Clear();
             triangles.Clear();
             if (manager.rowStartsScratch.Length < side + 1)
                 manager.rowStartsScratch = new int[side + 1];
             var rowStarts = manager.rowStartsScratch;
-            for (var row = 0; row <= cells; row++)
+            for (var row = 0; row <= Cells; row++)
             {
                 rowStarts[row] = kept.Count;
-                var isBorder = row == 0 || row == cells;
-                for (var column = 0; column <= cells; column++)
+                var isBorder = row == 0 || row == Cells;
+                for (var column = 0; column <= Cells; column++)
                 {
-                    if (isBorder || column % step == 0 || column == cells)
+                    if (isBorder || column % step == 0 || column == Cells)
                         kept.Add(row * side + column);
                 }
             }
 
             rowStarts[side] = kept.Count;
-            for (var row = 0; row < cells; row++)
-                Zip(kept, cells, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
+            for (var row = 0; row < Cells; row++)
+                Zip(kept, Cells, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
 
             var full = Mesh;
             return new Mesh(LevelName(level))

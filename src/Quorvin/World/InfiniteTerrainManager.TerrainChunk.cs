@@ -12,7 +12,6 @@ public sealed partial class InfiniteTerrainManager
         private readonly InfiniteTerrainManager manager;
         private readonly MeshFilter meshFilter;
         private readonly MeshFilter? lowGroundFilter;
-        private readonly int cells;
 
         /// <summary>The meshes of each level as it has been drawn: all, or what lies high and what reaches low.</summary>
         private readonly (Mesh High, Mesh? Low)?[] levels;
@@ -26,13 +25,15 @@ public sealed partial class InfiniteTerrainManager
         )
         {
             manager = managerRef;
-            cells = size;
+            Cells = size;
             Coord = coord;
-            Mesh = GenerateMesh(size, coord);
+            Mesh = GridMesh.Build(Name, size, (x, z) => new Vector3(x, 0, z));
+            Mesh.Normals = new Vector3[Mesh.VertexCount];
+            Shape();
 
             meshObject = manager.Engine.Create(Name);
             meshObject.Layer = parent.Owner.Layer;
-            meshObject.Transform.Position = manager.landscapeOrigin + new Vector3(coord.X, 0, coord.Y) * size;
+            meshObject.Transform.Position = Corner;
             meshObject.Transform.Parent = parent;
             meshObject.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
             meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
@@ -41,8 +42,11 @@ public sealed partial class InfiniteTerrainManager
                 lowGroundFilter = AddLowGround(lowMaterial);
         }
 
+        /// <summary>Its side in metres, and its number of cells along it.</summary>
+        internal int Cells { get; }
+
         /// <summary>Its place on the landscape's grid, along x and along z. No origin shift changes it.</summary>
-        public Vector2 Coord { get; }
+        public Vector2 Coord { get; private set; }
 
         /// <summary>Every vertex of the chunk, whatever its detail: what collides, and what a scene paints.</summary>
         public Mesh Mesh { get; }
@@ -57,7 +61,7 @@ public sealed partial class InfiniteTerrainManager
         /// </summary>
         public void SetDetail(int level)
         {
-            level = Math.Clamp(level, 0, CoarsestLevel(cells));
+            level = Math.Clamp(level, 0, CoarsestLevel(Cells));
             if (level == Detail && levels[level] is not null)
                 return;
 
@@ -71,6 +75,20 @@ public sealed partial class InfiniteTerrainManager
             meshFilter.SharedMesh = high;
             lowGroundFilter?.SharedMesh = low;
             Detail = level;
+        }
+
+        /// <summary>
+        /// Takes the chunk, out of sight, to another place on the grid: its object, meshes and their arrays stay and are
+        /// written anew, so that a chunk built in the place of a dropped one leaves no garbage.
+        /// </summary>
+        internal void MoveTo(Vector2 coord)
+        {
+            Coord = coord;
+            Shape();
+            meshObject.Transform.Position = Corner;
+            Array.Clear(levels);
+            deviations = null;
+            Detail = 0;
         }
 
         public void UpdateTerrainChunk() => SetVisible(true);
@@ -117,19 +135,36 @@ public sealed partial class InfiniteTerrainManager
                 Colors = whole.Colors,
             };
 
-        private Mesh GenerateMesh(int size, Vector2 offsetCoord)
+        private Vector3 Corner => manager.landscapeOrigin + new Vector3(Coord.X, 0, Coord.Y) * Cells;
+
+        /// <summary>Writes the heights and normals at <see cref="Coord"/> into the mesh's own arrays.</summary>
+        private void Shape()
         {
+            var (side, sampled) = (Cells + 1, Cells + 3);
+            if (manager.heightsScratch.Length != sampled * sampled)
+                manager.heightsScratch = new float[sampled * sampled];
+            var heights = manager.heightsScratch;
+
             // Sampled one cell beyond each border, so that the normals there equal the neighbour's.
-            var (left, near) = ((double)offsetCoord.X * size - 1, (double)offsetCoord.Y * size - 1);
-            var heights = GridMesh.Points(size + 2, (x, z) => manager.LandscapeHeight(left + x, near + z));
-            float Height(int x, int z) => heights[(z + 1) * (size + 3) + x + 1];
+            var (left, near) = ((double)Coord.X * Cells - 1, (double)Coord.Y * Cells - 1);
+            for (var i = 0; i < heights.Length; i++)
+                heights[i] = manager.LandscapeHeight(left + i % sampled, near + i / sampled);
 
-            Vector3 Normal(int x, int z) =>
-                new Vector3(Height(x - 1, z) - Height(x + 1, z), 2, Height(x, z - 1) - Height(x, z + 1)).Normalized;
+            var (vertices, normals) = (Mesh.Vertices, Mesh.Normals);
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                var (x, z) = (i % side, i / side);
+                var at = (z + 1) * sampled + x + 1;
+                vertices[i] = new Vector3(x, heights[at], z);
+                normals[i] = new Vector3(
+                    heights[at - 1] - heights[at + 1],
+                    2,
+                    heights[at - sampled] - heights[at + sampled]
+                ).Normalized;
+            }
 
-            var mesh = GridMesh.Build(Name, size, (x, z) => new Vector3(x, Height(x, z), z));
-            mesh.Normals = GridMesh.Points(size, Normal);
-            return mesh;
+            Mesh.Vertices = vertices;
+            Mesh.Normals = normals;
         }
     }
 }

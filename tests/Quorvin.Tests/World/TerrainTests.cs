@@ -80,17 +80,45 @@ public sealed class TerrainTests : IDisposable
         GoTo(0, 0);
         Assert.Equal(home, terrain.VisibleChunks);
 
+        var homeVertices = home.Select(chunk => chunk.Mesh.Vertices.ToArray()).ToList();
         for (var x = 0; x <= 320; x += 16)
             GoTo(x, 0);
-        Assert.Equal(25 + 30, terrain.Transform.Children.Count);
-        Assert.DoesNotContain(terrain.Transform.Children, chunk => chunk.Position.X < 320 - 8 * 16);
+        Assert.Equal(25 + 30 + 5, terrain.Transform.Children.Count);
+
+        // Beyond the 30 nearest spare chunks stand only the last column dropped, kept to be rebuilt elsewhere.
+        Assert.Equal(5, terrain.Transform.Children.Count(chunk => chunk.Position.X < 320 - 8 * 16));
+        Assert.All(home, chunk => Assert.NotEqual(0, chunk.Coord.X));
 
         GoTo(0, 0);
-        Assert.DoesNotContain(home, chunk => chunk.meshObject.Exists());
-        Assert.Equal(
-            home.Select(chunk => chunk.Mesh.Vertices),
-            terrain.VisibleChunks.Select(chunk => chunk.Mesh.Vertices)
-        );
+        Assert.Equal(homeVertices, terrain.VisibleChunks.Select(chunk => chunk.Mesh.Vertices));
+        AssertChunksLieOnTheDunes();
+    }
+
+    [Fact]
+    public void A_chunk_built_in_the_place_of_a_dropped_one_allocates_nothing_and_matches_a_new_one()
+    {
+        terrain.maxSpareChunks = 10;
+        var east = 0f;
+        GoTo(east, 0);
+        void WalkOneChunkEast() => GoTo(east += 16, 0);
+
+        var bytes = Allocations.Least(WalkOneChunkEast);
+
+        Assert.Equal(0, bytes);
+        var center = new Vector2(east / 16, 0);
+        foreach (var chunk in terrain.VisibleChunks.Where(chunk => chunk.Coord.X == center.X + 2))
+        {
+            var fresh = new InfiniteTerrainManager.TerrainChunk(terrain, chunk.Coord, 16, terrain.Transform, null);
+            Assert.Equal(fresh.meshObject.Transform.Position, chunk.meshObject.Transform.Position);
+            Assert.Equal(fresh.Mesh.Vertices, chunk.Mesh.Vertices);
+            Assert.Equal(fresh.Mesh.Normals, chunk.Mesh.Normals);
+            Assert.Equal(fresh.Mesh.Triangles, chunk.Mesh.Triangles);
+            Assert.Equal(fresh.Mesh.Bounds, chunk.Mesh.Bounds);
+            Assert.Equal("Terrain Chunk", chunk.meshObject.Name);
+            fresh.meshObject.DestroyNow();
+        }
+
+        AssertChunksLieOnTheDunes();
     }
 
     [Theory]
