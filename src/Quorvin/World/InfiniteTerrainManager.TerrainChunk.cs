@@ -16,6 +16,9 @@ public sealed partial class InfiniteTerrainManager
         /// <summary>The meshes of each level as it has been drawn: all, or what lies high and what reaches low.</summary>
         private readonly (Mesh High, Mesh? Low)?[] levels;
 
+        /// <summary>For each level, whether its meshes still hold the chunk's last place, to be cut anew in them.</summary>
+        private readonly bool[] outOfDate;
+
         public TerrainChunk(
             InfiniteTerrainManager managerRef,
             Vector2 coord,
@@ -38,6 +41,7 @@ public sealed partial class InfiniteTerrainManager
             meshObject.Add(new MeshRenderer { SharedMaterial = material, IsBatchable = false });
             meshFilter = meshObject.Add(new MeshFilter { Mesh = Mesh });
             levels = new (Mesh, Mesh?)?[CoarsestLevel(size) + 1];
+            outOfDate = new bool[levels.Length];
             if (manager.lowGroundMaterial is { } lowMaterial)
                 lowGroundFilter = AddLowGround(lowMaterial);
         }
@@ -62,13 +66,18 @@ public sealed partial class InfiniteTerrainManager
         public void SetDetail(int level)
         {
             level = Math.Clamp(level, 0, CoarsestLevel(Cells));
-            if (level == Detail && levels[level] is not null)
+            if (level == Detail && levels[level] is not null && !outOfDate[level])
                 return;
 
             for (var each = 0; each < levels.Length; each++)
             {
-                if (each == level || manager.detailTolerance > 0)
-                    levels[each] ??= SplitByHeight(each == 0 ? Mesh : Coarsened(each));
+                if (each != level && manager.detailTolerance <= 0)
+                    continue;
+                if (levels[each] is not { } meshes)
+                    levels[each] = SplitByHeight(each == 0 ? Mesh : Coarsened(each));
+                else if (outOfDate[each])
+                    Recut(each, meshes);
+                outOfDate[each] = false;
             }
 
             var (high, low) = levels[level].GetValueOrDefault();
@@ -86,8 +95,8 @@ public sealed partial class InfiniteTerrainManager
             Coord = coord;
             Shape();
             meshObject.Transform.Position = Corner;
-            Array.Clear(levels);
-            deviations = null;
+            Array.Fill(outOfDate, true);
+            hasDeviations = false;
             Detail = 0;
         }
 
@@ -111,29 +120,74 @@ public sealed partial class InfiniteTerrainManager
             if (lowGroundFilter is null)
                 return (whole, null);
 
-            var (vertices, triangles) = (whole.Vertices, whole.Triangles);
-            var (high, low) = (manager.highScratch, manager.lowScratch);
-            high.Clear();
-            low.Clear();
-            for (var i = 0; i < whole.IndexCount; i += 3)
-            {
-                var (a, b, c) = (vertices[triangles[i]].Y, vertices[triangles[i + 1]].Y, vertices[triangles[i + 2]].Y);
-                var isLow = MathF.Min(a, MathF.Min(b, c)) < manager.lowGroundHeight;
-                (isLow ? low : high).AddRange(triangles.AsSpan(i, 3));
-            }
-
-            return (Part(whole, high), Part(whole, low));
+            // Each has room for every triangle, so that a new place with more low ground needs no new array.
+            var split = (High: Part(whole), Low: Part(whole));
+            Divide(whole.Vertices, whole.Triangles.AsSpan(0, whole.IndexCount), split);
+            return split;
         }
 
-        private static Mesh Part(Mesh whole, List<int> triangles) =>
+        private static Mesh Part(Mesh whole) =>
             new(whole.Name)
             {
                 Vertices = whole.Vertices,
-                Triangles = [.. triangles],
+                Triangles = new int[whole.IndexCount],
                 Normals = whole.Normals,
                 Uvs = whole.Uvs,
                 Colors = whole.Colors,
             };
+
+        /// <summary>Sorts the triangles into those that reach below the low ground's height and the others.</summary>
+        private void Divide(Vector3[] vertices, ReadOnlySpan<int> triangles, (Mesh High, Mesh Low) into)
+        {
+            var (high, low) = (into.High.Triangles, into.Low.Triangles);
+            var (highCount, lowCount) = (0, 0);
+            for (var i = 0; i < triangles.Length; i += 3)
+            {
+                var (a, b, c) = (vertices[triangles[i]].Y, vertices[triangles[i + 1]].Y, vertices[triangles[i + 2]].Y);
+                if (MathF.Min(a, MathF.Min(b, c)) < manager.lowGroundHeight)
+                {
+                    triangles.Slice(i, 3).CopyTo(low.AsSpan(lowCount));
+                    lowCount += 3;
+                }
+                else
+                {
+                    triangles.Slice(i, 3).CopyTo(high.AsSpan(highCount));
+                    highCount += 3;
+                }
+            }
+
+            into.High.SetTriangles(high, highCount);
+            into.Low.SetTriangles(low, lowCount);
+        }
+
+        /// <summary>Writes a level's meshes for the chunk's new place into their own arrays.</summary>
+        private void Recut(int level, (Mesh High, Mesh? Low) meshes)
+        {
+            var (high, low) = meshes;
+            var (vertices, normals, colors) = (Mesh.Vertices, Mesh.Normals, Mesh.Colors);
+            if (level > 0)
+            {
+                var kept = KeptVertices(level);
+                (vertices, normals, colors) = (
+                    PickInto(vertices, kept, high.Vertices),
+                    PickInto(normals, kept, high.Normals),
+                    PickInto(colors, kept, high.Colors)
+                );
+            }
+
+            foreach (var part in (ReadOnlySpan<Mesh?>)[high, low])
+            {
+                // Given again even where they are the same arrays, so that the drawing side takes them up anew.
+                if (part is not null)
+                    (part.Vertices, part.Normals, part.Colors) = (vertices, normals, colors);
+            }
+            if (low is not null)
+                Divide(
+                    vertices,
+                    level == 0 ? Mesh.Triangles.AsSpan(0, Mesh.IndexCount) : CoarseTriangles(),
+                    (high, low)
+                );
+        }
 
         private Vector3 Corner => manager.landscapeOrigin + new Vector3(Coord.X, 0, Coord.Y) * Cells;
 

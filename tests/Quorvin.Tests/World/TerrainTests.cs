@@ -94,10 +94,17 @@ public sealed class TerrainTests : IDisposable
         AssertChunksLieOnTheDunes();
     }
 
-    [Fact]
-    public void A_chunk_built_in_the_place_of_a_dropped_one_allocates_nothing_and_matches_a_new_one()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0.01f, false)] // far chunks drawn coarser
+    [InlineData(0.01f, true)] // and low ground drawn apart
+    public void A_chunk_built_in_the_place_of_a_dropped_one_allocates_nothing_and_matches_a_new_one(
+        float detailTolerance,
+        bool lowGround
+    )
     {
-        terrain.maxSpareChunks = 10;
+        (terrain.maxSpareChunks, terrain.detailTolerance, terrain.lowGroundHeight) = (10, detailTolerance, 1);
+        terrain.lowGroundMaterial = lowGround ? new(new Shader("Low")) : null;
         var east = 0f;
         GoTo(east, 0);
         void WalkOneChunkEast() => GoTo(east += 16, 0);
@@ -105,20 +112,37 @@ public sealed class TerrainTests : IDisposable
         var bytes = Allocations.Least(WalkOneChunkEast);
 
         Assert.Equal(0, bytes);
-        var center = new Vector2(east / 16, 0);
-        foreach (var chunk in terrain.VisibleChunks.Where(chunk => chunk.Coord.X == center.X + 2))
+        foreach (var chunk in terrain.VisibleChunks)
         {
             var fresh = new InfiniteTerrainManager.TerrainChunk(terrain, chunk.Coord, 16, terrain.Transform, null);
+            fresh.SetDetail(chunk.Detail);
             Assert.Equal(fresh.meshObject.Transform.Position, chunk.meshObject.Transform.Position);
             Assert.Equal(fresh.Mesh.Vertices, chunk.Mesh.Vertices);
             Assert.Equal(fresh.Mesh.Normals, chunk.Mesh.Normals);
             Assert.Equal(fresh.Mesh.Triangles, chunk.Mesh.Triangles);
             Assert.Equal(fresh.Mesh.Bounds, chunk.Mesh.Bounds);
+            Assert.Equal(Drawn(fresh), Drawn(chunk));
             Assert.Equal("Terrain Chunk", chunk.meshObject.Name);
             fresh.meshObject.DestroyNow();
         }
 
+        Assert.Contains(terrain.VisibleChunks, chunk => chunk.Detail > 0 == detailTolerance > 0);
         AssertChunksLieOnTheDunes();
+
+        // What each of its filters draws: vertices, normals and triangles.
+        static string Drawn(InfiniteTerrainManager.TerrainChunk chunk) =>
+            string.Join(
+                "; ",
+                chunk
+                    .meshObject.FindAllInChildren<MeshFilter>(includeInactive: true)
+                    .Select(filter => filter.SharedMesh)
+                    .Select(mesh =>
+                        mesh is null
+                            ? "none"
+                            : $"{mesh.Name}: {string.Join(' ', mesh.Vertices.AsSpan(0, mesh.VertexCount).ToArray())} "
+                                + $"{string.Join(' ', mesh.Normals)} {string.Join(' ', mesh.Triangles.AsSpan(0, mesh.IndexCount).ToArray())}"
+                    )
+            );
     }
 
     [Theory]
@@ -251,7 +275,9 @@ public sealed class TerrainTests : IDisposable
         );
 
         static IEnumerable<float[]> Corners(Mesh mesh) =>
-            mesh.Triangles.Chunk(3).Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
+            mesh.Triangles[..mesh.IndexCount]
+                .Chunk(3)
+                .Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
     }
 
     [Fact]
