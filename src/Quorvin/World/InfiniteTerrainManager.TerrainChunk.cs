@@ -32,7 +32,7 @@ public sealed partial class InfiniteTerrainManager
             Coord = coord;
             Mesh = GridMesh.Build(Name, size, (x, z) => new Vector3(x, 0, z));
             Mesh.Normals = new Vector3[Mesh.VertexCount];
-            Shape();
+            GenerateMesh(size, coord);
 
             meshObject = manager.Engine.Create(Name);
             meshObject.Layer = parent.Owner.Layer;
@@ -93,7 +93,7 @@ public sealed partial class InfiniteTerrainManager
         internal void MoveTo(Vector2 coord)
         {
             Coord = coord;
-            Shape();
+            GenerateMesh(Cells, coord);
             meshObject.Transform.Position = Corner;
             Array.Fill(outOfDate, true);
             hasDeviations = false;
@@ -191,16 +191,16 @@ public sealed partial class InfiniteTerrainManager
 
         private Vector3 Corner => manager.landscapeOrigin + new Vector3(Coord.X, 0, Coord.Y) * Cells;
 
-        /// <summary>Writes the heights and normals at <see cref="Coord"/> into the mesh's own arrays.</summary>
-        private void Shape()
+        /// <summary>Writes the heights and normals of a place on the grid into the mesh's own arrays.</summary>
+        private void GenerateMesh(int size, Vector2 offsetCoord)
         {
-            var (side, sampled) = (Cells + 1, Cells + 3);
+            var (side, sampled) = (size + 1, size + 3);
             if (manager.heightsScratch.Length != sampled * sampled)
                 manager.heightsScratch = new float[sampled * sampled];
             var heights = manager.heightsScratch;
 
             // Sampled one cell beyond each border, so that the normals there equal the neighbour's.
-            var (left, near) = ((double)Coord.X * Cells - 1, (double)Coord.Y * Cells - 1);
+            var (left, near) = ((double)offsetCoord.X * size - 1, (double)offsetCoord.Y * size - 1);
             for (var i = 0; i < heights.Length; i++)
                 heights[i] = manager.LandscapeHeight(left + i % sampled, near + i / sampled);
 
