@@ -26,7 +26,8 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         Grab(block);
         Rig.move?.settings?.walkSpeed = fastWalk;
         var window = 2 * Terrain.chunksVisibleInViewDst + 1;
-        var (keptChunks, mostChunks) = (window * window + Terrain.maxSpareChunks, 0);
+        // The window's chunks, the spare ones, and as many as the window again dropped and kept for reuse.
+        var (keptChunks, mostChunks) = (2 * window * window + Terrain.maxSpareChunks, 0);
 
         List<Sample> samples = [];
         List<int> shifts = [];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Quorvin;
 
@@ -17,9 +18,10 @@ public sealed partial class InfiniteTerrainManager
     private readonly List<int> keptScratch = [];
 
     private readonly List<int> trianglesScratch = [];
-    private readonly List<int> highScratch = [];
-    private readonly List<int> lowScratch = [];
     private int[] rowStartsScratch = [];
+
+    /// <summary>The heights that a chunk's mesh is written from, with a ring of samples beyond its border.</summary>
+    private float[] heightsScratch = [];
 
     /// <summary>Sets each chunk of the window to the coarsest detail that its distance from the viewer allows.</summary>
     private void UpdateDetail()
@@ -45,10 +47,13 @@ public sealed partial class InfiniteTerrainManager
         /// <summary>For each level, the most that its surface lies above or below the full one, in metres.</summary>
         private float[]? deviations;
 
+        private bool hasDeviations;
+
         /// <summary>The coarsest level whose surface lies nowhere further than this, in metres, off the full one.</summary>
         public int CoarsestWithin(float deviation)
         {
-            deviations ??= Deviations();
+            if (deviations is null || !hasDeviations)
+                (deviations, hasDeviations) = (Deviations(deviations), true);
             var level = 0;
             while (level + 1 < deviations.Length && deviations[level + 1] <= deviation)
                 level++;
@@ -62,18 +67,20 @@ public sealed partial class InfiniteTerrainManager
         /// A thinned row runs straight from one kept column to the next, so a left-out vertex lies off it by its height
         /// less the height interpolated between them.
         /// </summary>
-        private float[] Deviations()
+        /// <param name="found">Written over if given.</param>
+        private float[] Deviations(float[]? found)
         {
             var heights = Mesh.Vertices;
-            var side = cells + 1;
-            var found = new float[CoarsestLevel(cells) + 1];
+            var side = Cells + 1;
+            found ??= new float[CoarsestLevel(Cells) + 1];
+            Array.Clear(found);
             for (var level = 1; level < found.Length; level++)
             {
                 var step = 1 << level;
-                for (var row = 1; row < cells; row++)
-                for (var column = 0; column < cells; column++)
+                for (var row = 1; row < Cells; row++)
+                for (var column = 0; column < Cells; column++)
                 {
-                    var (before, after) = (column / step * step, Math.Min((column / step + 1) * step, cells));
+                    var (before, after) = (column / step * step, Math.Min((column / step + 1) * step, Cells));
                     var share = (float)(column - before) / (after - before);
                     var (low, high) = (heights[row * side + before].Y, heights[row * side + after].Y);
                     var off = MathF.Abs(heights[row * side + column].Y - float.Lerp(low, high, share));
@@ -90,38 +97,55 @@ public sealed partial class InfiniteTerrainManager
         /// </summary>
         private Mesh Coarsened(int level)
         {
+            var kept = KeptVertices(level);
+            var full = Mesh;
+            return new Mesh(LevelName(level))
+            {
+                Vertices = PickInto(full.Vertices, kept, []),
+                Triangles = CoarseTriangles().ToArray(),
+                Normals = PickInto(full.Normals, kept, []),
+                Uvs = PickInto(full.Uvs, kept, []),
+                Colors = PickInto(full.Colors, kept, []),
+            };
+        }
+
+        /// <summary>The full mesh's index of each vertex that a level keeps, row by row, with where each row starts.</summary>
+        private List<int> KeptVertices(int level)
+        {
             var step = 1 << level;
-            var side = cells + 1;
-            var (kept, triangles) = (manager.keptScratch, manager.trianglesScratch);
+            var side = Cells + 1;
+            var kept = manager.keptScratch;
             kept.Clear();
-            triangles.Clear();
             if (manager.rowStartsScratch.Length < side + 1)
                 manager.rowStartsScratch = new int[side + 1];
             var rowStarts = manager.rowStartsScratch;
-            for (var row = 0; row <= cells; row++)
+            for (var row = 0; row <= Cells; row++)
             {
                 rowStarts[row] = kept.Count;
-                var isBorder = row == 0 || row == cells;
-                for (var column = 0; column <= cells; column++)
+                var isBorder = row == 0 || row == Cells;
+                for (var column = 0; column <= Cells; column++)
                 {
-                    if (isBorder || column % step == 0 || column == cells)
+                    if (isBorder || column % step == 0 || column == Cells)
                         kept.Add(row * side + column);
                 }
             }
 
             rowStarts[side] = kept.Count;
-            for (var row = 0; row < cells; row++)
-                Zip(kept, cells, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
+            return kept;
+        }
 
-            var full = Mesh;
-            return new Mesh(LevelName(level))
-            {
-                Vertices = Pick(full.Vertices, kept),
-                Triangles = [.. triangles],
-                Normals = Pick(full.Normals, kept),
-                Uvs = Pick(full.Uvs, kept),
-                Colors = Pick(full.Colors, kept),
-            };
+        /// <summary>The triangles over the vertices last kept by <see cref="KeptVertices"/>.</summary>
+        private ReadOnlySpan<int> CoarseTriangles()
+        {
+            var (kept, rowStarts, triangles) = (
+                manager.keptScratch,
+                manager.rowStartsScratch,
+                manager.trianglesScratch
+            );
+            triangles.Clear();
+            for (var row = 0; row < Cells; row++)
+                Zip(kept, Cells, rowStarts[row]..rowStarts[row + 1], rowStarts[row + 1]..rowStarts[row + 2], triangles);
+            return CollectionsMarshal.AsSpan(triangles);
         }
 
         private static string LevelName(int level) =>
@@ -150,13 +174,16 @@ public sealed partial class InfiniteTerrainManager
             }
         }
 
-        /// <summary>An attribute that the full mesh lacks is left absent.</summary>
-        private static T[] Pick<T>(T[] values, List<int> kept)
+        /// <summary>
+        /// Into <paramref name="into"/> if it has the room, or else a new array. An attribute that the full mesh lacks
+        /// is left absent.
+        /// </summary>
+        private static T[] PickInto<T>(T[] values, List<int> kept, T[] into)
         {
             if (values.Length == 0)
                 return [];
 
-            var picked = new T[kept.Count];
+            var picked = into.Length == kept.Count ? into : new T[kept.Count];
             for (var i = 0; i < picked.Length; i++)
                 picked[i] = values[kept[i]];
             return picked;

@@ -14,6 +14,9 @@ public sealed partial class InfiniteTerrainManager
 
     private readonly List<TerrainChunk> spare = [];
 
+    /// <summary>Chunks dropped from the map, out of sight, whose objects and meshes the next chunks built take over.</summary>
+    private readonly Stack<TerrainChunk> dropped = [];
+
     /// <summary>In seconds: the most of a frame's time that counts toward building chunks.</summary>
     private const float LongestBuildShare = 1f / 60;
 
@@ -27,6 +30,11 @@ public sealed partial class InfiniteTerrainManager
     private Vector2 viewerInWindow;
 
     private Comparison<Vector2>? nearestLast;
+
+    /// <summary>What the spare chunks are ordered round when the farthest are dropped.</summary>
+    private Vector2 dropCentre;
+
+    private Comparison<TerrainChunk>? nearestFirst;
 
     /// <summary>The chunks of the window.</summary>
     public IReadOnlyList<TerrainChunk> VisibleChunks => terrainChunksVisibleLastUpdate;
@@ -105,6 +113,9 @@ public sealed partial class InfiniteTerrainManager
             .DistanceSquared(second + new Vector2(0.5f), viewerInWindow)
             .CompareTo(Vector2.DistanceSquared(first + new Vector2(0.5f), viewerInWindow));
 
+    private int NearestFirst(TerrainChunk first, TerrainChunk second) =>
+        Vector2.DistanceSquared(first.Coord, dropCentre).CompareTo(Vector2.DistanceSquared(second.Coord, dropCentre));
+
     private void ShowChunk(TerrainChunk chunk)
     {
         chunk.UpdateTerrainChunk();
@@ -113,12 +124,25 @@ public sealed partial class InfiniteTerrainManager
 
     private TerrainChunk BuildChunk(Vector2 coord)
     {
+        while (dropped.TryPop(out var reused))
+        {
+            if (reused.meshObject.Exists() && reused.Cells == chunkSize)
+            {
+                reused.MoveTo(coord);
+                ChunkBuilt?.Invoke(reused);
+                return reused;
+            }
+        }
+
         var chunk = new TerrainChunk(this, coord, chunkSize, Transform, terrainMaterial);
         ChunkBuilt?.Invoke(chunk);
         return chunk;
     }
 
-    /// <summary>Destroys the spare chunks beyond the number kept, the farthest from the window first.</summary>
+    /// <summary>
+    /// Drops the spare chunks beyond the number kept, the farthest from the window first. As many as a window holds are
+    /// kept for the chunks built next, which no more than that many are before the next drop; the rest are destroyed.
+    /// </summary>
     private void DropFarthestChunks(Window window)
     {
         spare.Clear();
@@ -131,16 +155,20 @@ public sealed partial class InfiniteTerrainManager
         if (spare.Count <= maxSpareChunks)
             return;
 
-        spare.Sort(
-            (first, second) =>
-                Vector2
-                    .DistanceSquared(first.Coord, window.Center)
-                    .CompareTo(Vector2.DistanceSquared(second.Coord, window.Center))
-        );
+        dropCentre = window.Center;
+        spare.Sort(nearestFirst ??= NearestFirst);
+        var reusable = (2 * window.Reach + 1) * (2 * window.Reach + 1);
         for (var i = maxSpareChunks; i < spare.Count; i++)
         {
-            terrainChunkDictionary.Remove(spare[i].Coord);
-            spare[i].meshObject.DestroyNow();
+            var chunk = spare[i];
+            terrainChunkDictionary.Remove(chunk.Coord);
+            if (dropped.Count < reusable)
+            {
+                chunk.SetVisible(false);
+                dropped.Push(chunk);
+            }
+            else
+                chunk.meshObject.DestroyNow();
         }
 
         spare.Clear();
@@ -155,6 +183,7 @@ public sealed partial class InfiniteTerrainManager
 
         editorGeneratedChunks.Clear();
         terrainChunkDictionary.Clear();
+        dropped.Clear();
         terrainChunksVisibleLastUpdate.Clear();
         shownWindow = null;
     }

@@ -248,6 +248,35 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(1, stage.Physics.BodyCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // as dropped ground is, while it waits to be needed elsewhere
+    public void Ground_given_new_heights_in_its_own_array_is_reshaped_without_garbage(bool switchedOn)
+    {
+        var ground = stage.Ground((x, z) => 0.02f * x * z);
+        var vertices = ground.Vertices;
+        var lift = 0f;
+        void Raise()
+        {
+            lift += 0.25f;
+            ground.Enabled = switchedOn;
+            for (var i = 0; i < vertices.Length; i++)
+                vertices[i].Y = lift + 0.05f * vertices[i].X;
+            ground.Vertices = vertices;
+            ground.Enabled = true;
+            stage.Step();
+        }
+
+        Assert.Equal(0, Allocations.Least(Raise));
+        Assert.True(stage.Physics.RayCast(new Vector3(2, 50, 1), Vector3.Down, 100, LayerMask.All, out var hit));
+        Assert.Equal(lift + 0.1f, hit.Point.Y, tolerance: 1e-4f);
+        Assert.Equal(1, Vector3.Dot(Vector3.Normalize(new Vector3(-0.05f, 1, 0)), hit.Normal), tolerance: 1e-5f);
+
+        var ball = stage.Ball(new Vector3(0.3f, lift + 0.3f, 0.2f));
+        stage.Run(0.5f);
+        Assert.InRange(ball.Position.Y, lift, lift + 0.2f);
+    }
+
     private static List<Pose> Stir(PhysicsStage on)
     {
         on.Ground((x, z) => 0.02f * (x * x + z * z));

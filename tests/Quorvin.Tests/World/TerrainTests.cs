@@ -80,17 +80,69 @@ public sealed class TerrainTests : IDisposable
         GoTo(0, 0);
         Assert.Equal(home, terrain.VisibleChunks);
 
+        var homeVertices = home.Select(chunk => chunk.Mesh.Vertices.ToArray()).ToList();
         for (var x = 0; x <= 320; x += 16)
             GoTo(x, 0);
-        Assert.Equal(25 + 30, terrain.Transform.Children.Count);
-        Assert.DoesNotContain(terrain.Transform.Children, chunk => chunk.Position.X < 320 - 8 * 16);
+        Assert.Equal(25 + 30 + 5, terrain.Transform.Children.Count);
+
+        // Beyond the 30 nearest spare chunks stand only the last column dropped, kept to be rebuilt elsewhere.
+        Assert.Equal(5, terrain.Transform.Children.Count(chunk => chunk.Position.X < 320 - 8 * 16));
+        Assert.All(home, chunk => Assert.NotEqual(0, chunk.Coord.X));
 
         GoTo(0, 0);
-        Assert.DoesNotContain(home, chunk => chunk.meshObject.Exists());
-        Assert.Equal(
-            home.Select(chunk => chunk.Mesh.Vertices),
-            terrain.VisibleChunks.Select(chunk => chunk.Mesh.Vertices)
-        );
+        Assert.Equal(homeVertices, terrain.VisibleChunks.Select(chunk => chunk.Mesh.Vertices));
+        AssertChunksLieOnTheDunes();
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0.01f, false)] // far chunks drawn coarser
+    [InlineData(0.01f, true)] // and low ground drawn apart
+    public void A_chunk_built_in_the_place_of_a_dropped_one_allocates_nothing_and_matches_a_new_one(
+        float detailTolerance,
+        bool lowGround
+    )
+    {
+        (terrain.maxSpareChunks, terrain.detailTolerance, terrain.lowGroundHeight) = (10, detailTolerance, 1);
+        terrain.lowGroundMaterial = lowGround ? new(new Shader("Low")) : null;
+        var east = 0f;
+        GoTo(east, 0);
+        void WalkOneChunkEast() => GoTo(east += 16, 0);
+
+        var bytes = Allocations.Least(WalkOneChunkEast);
+
+        Assert.Equal(0, bytes);
+        foreach (var chunk in terrain.VisibleChunks)
+        {
+            var fresh = new InfiniteTerrainManager.TerrainChunk(terrain, chunk.Coord, 16, terrain.Transform, null);
+            fresh.SetDetail(chunk.Detail);
+            Assert.Equal(fresh.meshObject.Transform.Position, chunk.meshObject.Transform.Position);
+            Assert.Equal(fresh.Mesh.Vertices, chunk.Mesh.Vertices);
+            Assert.Equal(fresh.Mesh.Normals, chunk.Mesh.Normals);
+            Assert.Equal(fresh.Mesh.Triangles, chunk.Mesh.Triangles);
+            Assert.Equal(fresh.Mesh.Bounds, chunk.Mesh.Bounds);
+            Assert.Equal(Drawn(fresh), Drawn(chunk));
+            Assert.Equal("Terrain Chunk", chunk.meshObject.Name);
+            fresh.meshObject.DestroyNow();
+        }
+
+        Assert.Contains(terrain.VisibleChunks, chunk => chunk.Detail > 0 == detailTolerance > 0);
+        AssertChunksLieOnTheDunes();
+
+        // What each of its filters draws: vertices, normals and triangles.
+        static string Drawn(InfiniteTerrainManager.TerrainChunk chunk) =>
+            string.Join(
+                "; ",
+                chunk
+                    .meshObject.FindAllInChildren<MeshFilter>(includeInactive: true)
+                    .Select(filter => filter.SharedMesh)
+                    .Select(mesh =>
+                        mesh is null
+                            ? "none"
+                            : $"{mesh.Name}: {string.Join(' ', mesh.Vertices.AsSpan(0, mesh.VertexCount).ToArray())} "
+                                + $"{string.Join(' ', mesh.Normals)} {string.Join(' ', mesh.Triangles.AsSpan(0, mesh.IndexCount).ToArray())}"
+                    )
+            );
     }
 
     [Theory]
@@ -223,7 +275,9 @@ public sealed class TerrainTests : IDisposable
         );
 
         static IEnumerable<float[]> Corners(Mesh mesh) =>
-            mesh.Triangles.Chunk(3).Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
+            mesh.Triangles[..mesh.IndexCount]
+                .Chunk(3)
+                .Select(triangle => triangle.Select(index => mesh.Vertices[index].Y).ToArray());
     }
 
     [Fact]

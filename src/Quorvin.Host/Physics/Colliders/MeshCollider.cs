@@ -14,12 +14,13 @@ public sealed class MeshCollider : Collider
     private Vector3? builtScale;
 
     /// <summary>
-    /// The shapes of the last build, kept while the collider is switched off, so that switching it on again costs no
-    /// garbage for the ground's thousands of triangles.
+    /// One shape for each triangle of the last build, those without area too, kept while the collider is switched off
+    /// and reshaped for new vertices, so that neither costs garbage for the ground's thousands of triangles.
     /// </summary>
     private readonly List<FaceShape> faces = [];
 
-    private Vector3 facesScale;
+    /// <summary>The scale built into <see cref="faces"/>; null when they no longer match the vertices.</summary>
+    private Vector3? facesScale;
 
     public Vector3[] Vertices
     {
@@ -28,7 +29,7 @@ public sealed class MeshCollider : Collider
         {
             field = value;
             localBounds = Bounds.Of(value);
-            faces.Clear();
+            facesScale = null;
             Rebuild();
         }
     } = [];
@@ -41,6 +42,7 @@ public sealed class MeshCollider : Collider
         {
             field = value;
             faces.Clear();
+            facesScale = null;
             Rebuild();
         }
     } = [];
@@ -65,10 +67,13 @@ public sealed class MeshCollider : Collider
             return;
         }
 
-        if (faces.Count == 0 || !facesScale.IsSameScaleAs(scale))
+        if (facesScale is not { } shaped || !shaped.IsSameScaleAs(scale))
             BuildFaces(scale);
         foreach (var face in faces)
-            body.AddShape(face, MassInertiaUpdateMode.Preserve);
+        {
+            if (face.HasArea)
+                body.AddShape(face, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>
@@ -86,11 +91,26 @@ public sealed class MeshCollider : Collider
         builtScale = null;
     }
 
+    /// <summary>Reshapes the faces that there are, as the shapes are off the body here, and makes only those missing.</summary>
     private void BuildFaces(Vector3 scale)
     {
-        faces.Clear();
-        faces.AddRange(Faces(scale).Where(face => face.HasArea));
+        var count = Triangles.Length / 3;
+        if (faces.Count > count)
+            faces.RemoveRange(count, faces.Count - count);
+
+        var (second, third) = scale.X * scale.Y * scale.Z < 0 ? (2, 1) : (1, 2);
+        for (var i = 0; i < count; i++)
+        {
+            var (a, b, c) = (Corner(3 * i), Corner(3 * i + second), Corner(3 * i + third));
+            if (i < faces.Count)
+                faces[i].Reshape(a, b, c);
+            else
+                faces.Add(new FaceShape(this, a, b, c));
+        }
+
         facesScale = scale;
+
+        Vector3 Corner(int index) => (Vertices[Triangles[index]] * scale).ToSolver();
     }
 
     private string? Fault()
@@ -110,14 +130,5 @@ public sealed class MeshCollider : Collider
         }
 
         return null;
-    }
-
-    private IEnumerable<FaceShape> Faces(Vector3 scale)
-    {
-        var (second, third) = scale.X * scale.Y * scale.Z < 0 ? (2, 1) : (1, 2);
-        for (var i = 0; i + 2 < Triangles.Length; i += 3)
-            yield return new FaceShape(this, Corner(i), Corner(i + second), Corner(i + third));
-
-        Vector3 Corner(int index) => (Vertices[Triangles[index]] * scale).ToSolver();
     }
 }

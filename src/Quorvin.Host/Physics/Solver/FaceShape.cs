@@ -3,12 +3,25 @@ using Jitter2.LinearMath;
 namespace Quorvin.Host;
 
 /// <summary>One triangle of a mesh collider. Its front is where (b − a) × (c − a) points.</summary>
-internal sealed class FaceShape(Collider collider, Vector3 a, Vector3 b, Vector3 c) : ColliderShape(collider)
+internal sealed class FaceShape : ColliderShape
 {
     /// <summary>Neighbours overlap by this much for a ray, so that none can slip through their shared edge.</summary>
     private const float SeamOverlap = 1e-3f;
 
-    private readonly Vector3 front = Vector3.Cross(b - a, c - a).Normalized;
+    private Vector3 a;
+    private Vector3 b;
+    private Vector3 c;
+    private Vector3 front;
+
+    public FaceShape(Collider collider, Vector3 a, Vector3 b, Vector3 c)
+        : base(collider) => Reshape(a, b, c);
+
+    /// <summary>Moves its corners, while it is on no body: the body that it is added to next takes its new bounds.</summary>
+    public void Reshape(Vector3 newA, Vector3 newB, Vector3 newC)
+    {
+        (a, b, c) = (newA, newB, newC);
+        front = Vector3.Cross(b - a, c - a).Normalized;
+    }
 
     public bool HasArea => front != Vector3.Zero;
 

@@ -102,6 +102,13 @@ public sealed class Mesh(string name = "Mesh")
         }
     }
 
+    /// <summary>
+    /// Uses the first <paramref name="indexCount"/> indices of the array, so that a mesh whose number of triangles
+    /// changes can be rewritten in one array long enough for the most.
+    /// </summary>
+    public void SetTriangles(int[] newTriangles, int indexCount) =>
+        Use(vertices, VertexCount, newTriangles, Math.Clamp(indexCount, 0, newTriangles.Length));
+
     public void RecalculateBounds() => (measuredBounds, givenBounds) = (null, null);
 
     /// <summary>Has it culled by these sections, in place of runs of its triangles as they come, until it changes.</summary>

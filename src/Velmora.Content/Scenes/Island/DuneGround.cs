@@ -23,10 +23,27 @@ public sealed class DuneGround : Component
     protected override void OnStart()
     {
         terrain = Find<InfiniteTerrainManager>();
+        terrain?.ChunkBuilt += Reshape;
         FollowViewer();
     }
 
     protected override void OnLateFrame() => FollowViewer();
+
+    protected override void OnDestroy()
+    {
+        if (terrain is not null)
+            terrain.ChunkBuilt -= Reshape;
+    }
+
+    /// <summary>A chunk moved to a new place keeps its collider, which must take its new surface and wait to be near.</summary>
+    private static void Reshape(InfiniteTerrainManager.TerrainChunk chunk)
+    {
+        if (chunk.meshObject.Find<MeshCollider>() is not { } collider)
+            return;
+
+        collider.Enabled = false;
+        collider.Vertices = chunk.Mesh.Vertices;
+    }
 
     private void FollowViewer()
     {

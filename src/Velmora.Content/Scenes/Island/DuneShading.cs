@@ -23,20 +23,32 @@ internal sealed class DuneShading(InfiniteTerrainManager terrain, Vector3 toward
 
     private readonly Vector3 sunward = towardsSun / towardsSun.Horizontal.Length();
 
+    private readonly List<MeshRenderer> renderers = [];
+
+    /// <summary>Into the chunk's own colours if it has them, as a chunk moved to a new place does.</summary>
     public void Paint(InfiniteTerrainManager.TerrainChunk chunk)
     {
         var corner = chunk.meshObject.Transform.Position;
         var (left, near) = (chunk.Coord.X * (double)terrain.chunkSize, chunk.Coord.Y * (double)terrain.chunkSize);
-        foreach (var renderer in chunk.meshObject.FindAllInChildren<MeshRenderer>())
+        chunk.meshObject.FindAllInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
             renderer.CastShadows = false;
-        chunk.Mesh.Colors = Array.ConvertAll(
-            chunk.Mesh.Vertices,
-            vertex => new Color(
+        renderers.Clear();
+
+        var (vertices, colors) = (chunk.Mesh.Vertices, chunk.Mesh.Colors);
+        if (colors.Length != vertices.Length)
+            colors = new Color[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var vertex = vertices[i];
+            colors[i] = new Color(
                 Sunlight(corner + vertex),
                 Crest(corner + vertex),
                 Noise.Gradient((left + vertex.X) / ToneWidth, (near + vertex.Z) / ToneWidth)
-            )
-        );
+            );
+        }
+
+        chunk.Mesh.Colors = colors;
     }
 
     private float Sunlight(Vector3 point)
