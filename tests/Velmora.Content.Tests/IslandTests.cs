@@ -74,6 +74,42 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Walking_on_takes_over_the_chunks_and_ground_left_behind_and_builds_none_anew()
+    {
+        const float distance = 300;
+        const float fastWalk = 12;
+        Rig.move?.settings?.walkSpeed = fastWalk;
+        stage.Run(3);
+        var chunks = Terrain.VisibleChunks.Select(chunk => chunk.meshObject).ToHashSet();
+        var grounds = Grounds();
+        Assert.Equal((2 * Terrain.chunksVisibleInViewDst + 1) * (2 * Terrain.chunksVisibleInViewDst + 1), chunks.Count);
+
+        var rig = Rig;
+        var start = rig.FeetPosition() + FloatingOriginRoot.TotalOffset;
+        float Travelled() => (rig.FeetPosition() + FloatingOriginRoot.TotalOffset - start).Horizontal.Length();
+        stage.Face(Rig.HeadPosition() + new Vector3(1, 0, 0.4f) * 100);
+        stage.Desk.Held |= Key.W;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; Travelled() < distance && frame < 2 * distance / fastWalk / Time.StepLength; frame++)
+            stage.Step();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        output.WriteLine($"{Travelled():F0} m walked, {bytes} B allocated");
+        Assert.InRange(Travelled(), distance, float.PositiveInfinity);
+        Assert.Equal(chunks, Terrain.Transform.Children.Select(child => child.Owner).Where(IsChunk).ToHashSet());
+        Assert.Equal(grounds, Grounds());
+        Assert.True(stage.Engine.Physics.RayCast(rig.HeadPosition(), Vector3.Down, 10, LayerMask.All, out var under));
+        Assert.Contains(Assert.IsType<MeshCollider>(under.Collider), grounds);
+
+        // A chunk or a piece of ground made anew is some 80 KB. What is left is the shift's line in the log, and the
+        // solver's sets of contacts, which grow by a few hundred bytes the first times that things touch a ground.
+        Assert.InRange(bytes, 0, 32_000);
+
+        static bool IsChunk(SceneObject child) => child.Name == "Terrain Chunk";
+        HashSet<MeshCollider> Grounds() => [.. Terrain.Owner.FindAllInChildren<MeshCollider>(includeInactive: true)];
+    }
+
+    [Fact]
     public void A_ball_rolls_down_a_dune_and_over_a_seam_without_hopping()
     {
         const float landing = 0.3f;

@@ -67,6 +67,9 @@ public sealed partial class InfiniteTerrainManager
         }
 
         terrainChunksVisibleLastUpdate.Clear();
+
+        // Before any is built, so that the chunks coming into the window take over those dropped as others leave it.
+        DropFarthestChunks(window);
         unbuilt.Clear();
         for (var z = -window.Reach; z <= window.Reach; z++)
         for (var x = -window.Reach; x <= window.Reach; x++)
@@ -81,8 +84,6 @@ public sealed partial class InfiniteTerrainManager
         }
 
         unbuilt.Sort(nearestLast ??= NearestLast);
-        if (unbuilt.Count == 0)
-            DropFarthestChunks(window);
     }
 
     /// <summary>Builds as many of the chunks still missing as the frame allows, the nearest first, and at least one.</summary>
@@ -103,8 +104,6 @@ public sealed partial class InfiniteTerrainManager
             ShowChunk(terrainChunkDictionary[coord] = BuildChunk(coord));
             buildAllowance--;
         } while (unbuilt.Count > 0 && buildAllowance >= 1 - AllowanceRounding);
-
-        DropFarthestChunks(window);
     }
 
     /// <summary>Orders places in the window by the distance of their chunk's middle from the viewer, the nearest last.</summary>

@@ -250,6 +250,42 @@ public sealed class BodyTests : IDisposable
 
     [Theory]
     [InlineData(true)]
+    [InlineData(false)]
+    public void Ground_prepared_while_off_is_switched_on_for_the_first_time_without_garbage(bool prepared)
+    {
+        var grounds = Enumerable.Range(0, 16).Select(_ => stage.Ground((x, z) => 0.02f * x * z)).ToList();
+        foreach (var ground in grounds)
+            ground.Enabled = false;
+        if (prepared)
+            stage.Physics.Prepare(grounds);
+        var ball = stage.Ball(new Vector3(0.3f, 0.5f, 0.2f));
+        stage.Step();
+
+        // Each run switches a ground on for its first time. The least of many leaves out the solver's own tables, which
+        // grow now and then to a size that they never had.
+        var next = 0;
+        void SwitchOnTheNext()
+        {
+            if (next > 0)
+                grounds[next - 1].Enabled = false;
+            grounds[next++].Enabled = true;
+            ball.Position = new Vector3(0.3f, 0.05f, 0.2f);
+            stage.Step();
+        }
+
+        var bytes = Allocations.Least(SwitchOnTheNext, runs: 15);
+
+        if (prepared)
+            Assert.Equal(0, bytes);
+        else
+            Assert.InRange(bytes, 10_000, long.MaxValue);
+        stage.Run(1);
+        Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
+        Assert.Equal(2, stage.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
     [InlineData(false)] // as dropped ground is, while it waits to be needed elsewhere
     public void Ground_given_new_heights_in_its_own_array_is_reshaped_without_garbage(bool switchedOn)
     {

@@ -83,10 +83,8 @@ public sealed class TerrainTests : IDisposable
         var homeVertices = home.Select(chunk => chunk.Mesh.Vertices.ToArray()).ToList();
         for (var x = 0; x <= 320; x += 16)
             GoTo(x, 0);
-        Assert.Equal(25 + 30 + 5, terrain.Transform.Children.Count);
-
-        // Beyond the 30 nearest spare chunks stand only the last column dropped, kept to be rebuilt elsewhere.
-        Assert.Equal(5, terrain.Transform.Children.Count(chunk => chunk.Position.X < 320 - 8 * 16));
+        // The columns dropped beyond the 30 nearest spare chunks were each rebuilt as the next one to come.
+        Assert.Equal(25 + 30, terrain.Transform.Children.Count);
         Assert.All(home, chunk => Assert.NotEqual(0, chunk.Coord.X));
 
         GoTo(0, 0);

@@ -131,21 +131,42 @@ public abstract class Collider : Component
             return carried;
         }
 
-        if (idleScenery is { } idle)
-        {
-            (idleScenery, idle.Tag) = (null, this);
-            return idle;
-        }
+        var scenery = idleScenery ?? NewScenery();
+        (idleScenery, scenery.Tag) = (null, this);
+        return scenery;
+    }
 
+    private SolverBody NewScenery()
+    {
         var scenery = Physics.Solver.CreateRigidBody();
         scenery.MotionType = MotionType.Static;
-        scenery.Tag = this;
 
         // The solver finds no contact between two sleeping bodies, and a sleeper that is woken only joins in after
         // the step's search: a prop asleep on sleeping ground would fall for a step whenever both are moved, as an
         // origin shift moves them. So scenery never sleeps, and its shapes instead rest in the broad phase (below).
         scenery.DeactivationTime = TimeSpan.MaxValue;
         return scenery;
+    }
+
+    /// <summary>
+    /// Puts the shapes of scenery that is off on the body that it keeps for when it is on, to make both ready. Null for
+    /// scenery that is on, and for a collider that a rigid body carries, which are left as they are.
+    /// </summary>
+    internal SolverBody? JoinWhileOff()
+    {
+        if (Solved is not null || AttachedBody is not null)
+            return null;
+
+        var body = idleScenery ??= NewScenery();
+        Fit(body);
+        return body;
+    }
+
+    /// <summary>Takes the shapes put there by <see cref="JoinWhileOff"/> off again, keeping them and the body.</summary>
+    internal void LeaveWhileOff()
+    {
+        if (Solved is null && idleScenery is { } body)
+            RemoveShapes(body);
     }
 
     private void Detach()

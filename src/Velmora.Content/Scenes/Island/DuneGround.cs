@@ -1,6 +1,10 @@
 namespace Velmora.Content;
 
-/// <summary>Makes the chunks near the terrain's viewer solid, and a place to teleport to.</summary>
+/// <summary>
+/// Makes the chunks near the terrain's viewer solid, and a place to teleport to. The ground is a few dozen pieces, all
+/// made ready at the start, each a collider over one chunk's vertices and handed from chunk to chunk as the viewer
+/// walks on, so that walking makes none anew: a chunk's 512 triangles are as many shapes for the simulation.
+/// </summary>
 public sealed class DuneGround : Component
 {
     /// <summary>In metres from the viewer: farther than a teleport goes, or a thing is let stray.</summary>
@@ -20,10 +24,22 @@ public sealed class DuneGround : Component
 
     private InfiniteTerrainManager? terrain;
 
+    /// <summary>Where the pieces of ground hang, each at the corner of the chunk that it makes solid.</summary>
+    private SceneObject? holder;
+
+    private readonly Dictionary<InfiniteTerrainManager.TerrainChunk, MeshCollider> solid = [];
+    private readonly Stack<MeshCollider> spare = [];
+    private readonly List<InfiniteTerrainManager.TerrainChunk> leaving = [];
+
     protected override void OnStart()
     {
         terrain = Find<InfiniteTerrainManager>();
-        terrain?.ChunkBuilt += Reshape;
+        if (terrain is null)
+            return;
+
+        terrain.ChunkBuilt += LetGo;
+        holder = Owner.Child("Solid Ground");
+        MakeGround();
         FollowViewer();
     }
 
@@ -32,52 +48,102 @@ public sealed class DuneGround : Component
     protected override void OnDestroy()
     {
         if (terrain is not null)
-            terrain.ChunkBuilt -= Reshape;
+            terrain.ChunkBuilt -= LetGo;
     }
 
-    /// <summary>A chunk moved to a new place keeps its collider, which must take its new surface and wait to be near.</summary>
-    private static void Reshape(InfiniteTerrainManager.TerrainChunk chunk)
+    /// <summary>A chunk moved to a new place gives up its ground, which held its old surface, until it comes near.</summary>
+    private void LetGo(InfiniteTerrainManager.TerrainChunk chunk)
     {
-        if (chunk.meshObject.Find<MeshCollider>() is not { } collider)
-            return;
-
-        collider.Enabled = false;
-        collider.Vertices = chunk.Mesh.Vertices;
+        if (solid.Remove(chunk, out var ground))
+            Keep(ground);
     }
 
     private void FollowViewer()
     {
-        if (!terrain.Exists() || !terrain.viewer.Exists())
+        if (!terrain.Exists() || !terrain.viewer.Exists() || !holder.Exists())
             return;
 
         var viewer = terrain.viewer.Position;
+        foreach (var chunk in solid.Keys)
+        {
+            if (!chunk.IsVisible() || DistanceTo(chunk, viewer) > SolidRange + Slack)
+                leaving.Add(chunk);
+        }
+
+        foreach (var chunk in leaving)
+            LetGo(chunk);
+        leaving.Clear();
+
         for (var i = 0; i < terrain.VisibleChunks.Count; i++)
         {
             var chunk = terrain.VisibleChunks[i];
-            var corner = chunk.meshObject.Transform.Position;
-            var nearest = Vector3.Clamp(viewer, corner, corner + new Vector3(terrain.chunkSize));
-            var distance = (nearest - viewer).Horizontal.Length();
-            var collider = chunk.meshObject.Find<MeshCollider>();
-            if (distance < SolidRange)
-                (collider ?? AddGround(chunk)).Enabled = true;
-            else if (distance > SolidRange + Slack)
-                collider?.Enabled = false;
+            if (DistanceTo(chunk, viewer) < SolidRange && !solid.ContainsKey(chunk))
+                solid[chunk] = Cover(chunk);
         }
     }
 
-    /// <summary>
-    /// On any slope but a gentle one the teleport's clearance test touches the ground itself, and only a target is
-    /// forgiven that.
-    /// </summary>
-    private static MeshCollider AddGround(InfiniteTerrainManager.TerrainChunk chunk)
+    private float DistanceTo(InfiniteTerrainManager.TerrainChunk chunk, Vector3 viewer)
     {
-        var (ground, mesh) = (chunk.meshObject, chunk.Mesh);
+        var corner = chunk.meshObject.Transform.Position;
+        var nearest = Vector3.Clamp(viewer, corner, corner + new Vector3(terrain!.chunkSize));
+        return (nearest - viewer).Horizontal.Length();
+    }
+
+    private MeshCollider Cover(InfiniteTerrainManager.TerrainChunk chunk)
+    {
+        var ground = spare.TryPop(out var kept) ? kept : NewGround(chunk.Mesh);
+        ground.Transform.Position = chunk.meshObject.Transform.Position;
+        // Every chunk of a terrain has the same triangles, over vertices of its own.
+        if (ground.Triangles.Length != chunk.Mesh.IndexCount)
+            ground.Triangles = chunk.Mesh.Triangles;
+        ground.Vertices = chunk.Mesh.Vertices;
+        ground.Owner.SetActive(true);
+        return ground;
+    }
+
+    private void Keep(MeshCollider ground)
+    {
+        ground.Owner.SetActive(false);
+        spare.Push(ground);
+    }
+
+    /// <summary>
+    /// As many pieces as there can be solid chunks at once, each over a flat chunk until it covers one: those chunks
+    /// lie within <see cref="SolidRange"/> and <see cref="Slack"/> of the viewer.
+    /// </summary>
+    private void MakeGround()
+    {
+        var size = terrain!.chunkSize;
+        if (size is < 1 or > GridMesh.MaxCells)
+            return;
+
+        var side = (int)MathF.Ceiling(2 * (SolidRange + Slack) / size) + 1;
+        var flat = GridMesh.Build("Flat Chunk", size, (x, z) => new Vector3(x, 0, z));
+        var pieces = new List<MeshCollider>(side * side);
+        for (var i = 0; i < side * side; i++)
+        {
+            var piece = NewGround(flat);
+            pieces.Add(piece);
+            spare.Push(piece);
+        }
+
+        Physics.Prepare(pieces);
+    }
+
+    /// <summary>
+    /// Off until it covers a chunk. On any slope but a gentle one the teleport's clearance test touches the ground
+    /// itself, and only a target is forgiven that.
+    /// </summary>
+    private MeshCollider NewGround(Mesh surface)
+    {
+        var ground = holder!.Child("Dune Ground");
+        ground.SetActive(false);
         ground.Add(new TeleportTarget { useCustomSurfaceValidation = true, surfaceMaxAngle = SteepestLanding });
         return ground.Add(
             new MeshCollider
             {
-                Vertices = mesh.Vertices,
-                Triangles = mesh.Triangles,
+                Vertices = surface.Vertices,
+                Triangles = surface.Triangles,
                 Material = Sand,
             }
         );

@@ -19,6 +19,12 @@ public static class Dunes
     /// </summary>
     private const float ChunksBuiltPerSecond = 240;
 
+    /// <summary>
+    /// None: the window reaches into the haze, where a chunk built again behind the viewer can't be seen to come back,
+    /// and so every new row takes over the one left behind, from the first on, and walking builds no chunk anew.
+    /// </summary>
+    private const int SpareChunks = 0;
+
     /// <summary>In metres a second. It blows along z, across the ridges.</summary>
     private const float WindSpeed = 2.6f;
 
@@ -58,6 +64,7 @@ public static class Dunes
                 chunksVisibleInViewDst = ViewChunks,
                 detailTolerance = DetailTolerance,
                 chunksBuiltPerSecond = ChunksBuiltPerSecond,
+                maxSpareChunks = SpareChunks,
             }
         );
         terrain.ChunkBuilt += new DuneShading(terrain, Evening.SunDirection).Paint;
