@@ -203,6 +203,32 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_back_in_sight_after_its_copy_was_freed_takes_over_a_freed_copy_without_garbage()
+    {
+        camera.DrawsShadows = false;
+        Card(Ahead, Color.White);
+        var returning = Card(Ahead + Vector3.Right, Color.Red, size: 0.5f);
+        stage.Step();
+        var shown = stage.Device.ResourceCount;
+        void GoAndComeBack()
+        {
+            returning.Owner.SetActive(false);
+            while (stage.Device.ResourceCount == shown)
+                stage.Step();
+            returning.Owner.SetActive(true);
+            stage.Step();
+        }
+
+        var bytes = Allocations.Least(GoAndComeBack, runs: 3);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(shown, stage.Device.ResourceCount);
+        var picture = stage.Draw();
+        AssertColor(Color.Red, picture.At(Ahead + Vector3.Right, camera));
+        AssertColor(Color.White, picture.At(Ahead, camera));
+    }
+
+    [Fact]
     public void Gizmos_show_only_when_asked_for()
     {
         stage.Create("Marked", Ahead).Add<Marked>();

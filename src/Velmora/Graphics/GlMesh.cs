@@ -4,12 +4,21 @@ using Mesh = Quorvin.Host.Mesh;
 
 namespace Velmora;
 
-/// <summary>A mesh's buffers. They are rewritten in place when it changes, and replaced only when it outgrows them.</summary>
-internal sealed unsafe class GlMesh(Mesh mesh) : GlResource
+/// <summary>
+/// A mesh's buffers. They are rewritten in place when it changes, and replaced only when it outgrows them. Once freed,
+/// the copy may be taken over by another mesh.
+/// </summary>
+internal sealed unsafe class GlMesh : GlResource
 {
-    private readonly uint vertexArray = Rlgl.LoadVertexArray();
+    /// <summary>What a freed copy holds, so that the mesh that it copied can go.</summary>
+    private static readonly Mesh None = new("None");
+
     private readonly (uint Id, int Bytes)[] buffers = new (uint, int)[(int)Slot.Indices + 1];
+    private Mesh mesh = None;
+    private uint vertexArray;
     private int? version;
+
+    public GlMesh(Mesh original) => TakeOver(original);
 
     /// <summary>The attribute locations that the shaders declare, then the index buffer.</summary>
     private enum Slot
@@ -38,11 +47,19 @@ internal sealed unsafe class GlMesh(Mesh mesh) : GlResource
         Rlgl.DrawVertexArrayElements(indices.Offset, indices.Length, null);
     }
 
+    /// <summary>Becomes the copy of another mesh, with buffers of its own to come, after it has been freed.</summary>
+    public void TakeOver(Mesh original) => (mesh, version, vertexArray) = (original, null, Rlgl.LoadVertexArray());
+
     public override void Dispose()
     {
         Rlgl.UnloadVertexArray(vertexArray);
-        foreach (var (id, _) in buffers)
-            Rlgl.UnloadVertexBuffer(id);
+        foreach (ref var buffer in buffers.AsSpan())
+        {
+            Rlgl.UnloadVertexBuffer(buffer.Id);
+            buffer = default;
+        }
+
+        mesh = None;
     }
 
     private static void SetAbsent(Slot slot, Vector4 value) =>

@@ -71,6 +71,38 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_large_mesh_first_culled_by_its_sections_makes_no_garbage()
+    {
+        camera.DrawsShadows = false;
+        var fences = Enumerable.Range(0, 5).Select(i => Place($"fence {i}", new(0, 0, 5), mesh: Fence())).ToList();
+        foreach (var fence in fences)
+            fence.Enabled = false;
+        stage.Step();
+
+        // Each run draws a fence for the first time, and so divides its mesh.
+        var next = 0;
+        void ShowTheNext()
+        {
+            if (next > 0)
+                fences[next - 1].Enabled = false;
+            fences[next++].Enabled = true;
+            stage.Step();
+        }
+
+        Assert.Equal(0, Allocations.Least(ShowTheNext, runs: 4));
+        var (drawn, whole) = (Assert.Single(device.InWindow).Indices, 4000 * 6);
+        Assert.InRange(drawn.End.Value - drawn.Start.Value, 1, whole / 2);
+
+        static Mesh Fence()
+        {
+            var fence = new MeshWriter("fence");
+            for (var i = 0; i < 4000; i++)
+                fence.AddQuad(new(i - 2000, 0, 0), Vector3.Right, Vector3.Up, default, default, Color.White);
+            return fence.Finish();
+        }
+    }
+
+    [Fact]
     public void Shadows_are_redrawn_only_round_what_has_moved()
     {
         var ball = Place("ball", new(-3, 0, 5));

@@ -161,6 +161,9 @@ public sealed class Mesh(string name = "Mesh")
         (vertices, VertexCount, triangles, IndexCount) = (newVertices, vertexCount, newTriangles, indexCount);
         isSound = null;
         sections.Clear();
+
+        // Room for the sections of as many triangles as the array holds, so that culling them later makes no garbage.
+        sections.EnsureCapacity(MeshSection.CountFor(newTriangles.Length));
         RecalculateBounds();
         Version++;
     }

@@ -6,6 +6,9 @@ internal readonly record struct MeshSection(Range Indices, Bounds Bounds)
     /// <summary>Few enough triangles to cull merged scenery piece by piece, and enough to be worth a draw.</summary>
     private const int Length = 3 * 256;
 
+    /// <summary>How many sections a mesh of this many indices is divided into.</summary>
+    public static int CountFor(int indices) => (indices + Length - 1) / Length;
+
     public static void Divide(Mesh mesh, List<MeshSection> sections)
     {
         for (var start = 0; start < mesh.IndexCount; start += Length)
