@@ -27,9 +27,17 @@ public sealed class DuneGround : Component
     /// <summary>Where the pieces of ground hang, each at the corner of the chunk that it makes solid.</summary>
     private SceneObject? holder;
 
+    /// <summary>How many pieces are made ready in a frame: all of them at once would stall the first frame.</summary>
+    private const int ReadiedInAFrame = 4;
+
     private readonly Dictionary<InfiniteTerrainManager.TerrainChunk, MeshCollider> solid = [];
     private readonly Stack<MeshCollider> spare = [];
     private readonly List<InfiniteTerrainManager.TerrainChunk> leaving = [];
+
+    /// <summary>The pieces not yet made ready, and those being made ready in this frame.</summary>
+    private readonly List<MeshCollider> unready = [];
+
+    private readonly List<MeshCollider> readying = [];
 
     protected override void OnStart()
     {
@@ -43,7 +51,11 @@ public sealed class DuneGround : Component
         FollowViewer();
     }
 
-    protected override void OnLateFrame() => FollowViewer();
+    protected override void OnLateFrame()
+    {
+        FollowViewer();
+        ReadyAFew();
+    }
 
     protected override void OnDestroy()
     {
@@ -109,7 +121,8 @@ public sealed class DuneGround : Component
 
     /// <summary>
     /// As many pieces as there can be solid chunks at once, each over a flat chunk until it covers one: those chunks
-    /// lie within <see cref="SolidRange"/> and <see cref="Slack"/> of the viewer.
+    /// lie within <see cref="SolidRange"/> and <see cref="Slack"/> of the viewer. They are made ready a few a frame;
+    /// one that covers a chunk before then makes itself ready as it becomes solid.
     /// </summary>
     private void MakeGround()
     {
@@ -119,15 +132,27 @@ public sealed class DuneGround : Component
 
         var side = (int)MathF.Ceiling(2 * (SolidRange + Slack) / size) + 1;
         var flat = GridMesh.Build("Flat Chunk", size, (x, z) => new Vector3(x, 0, z));
-        var pieces = new List<MeshCollider>(side * side);
         for (var i = 0; i < side * side; i++)
         {
             var piece = NewGround(flat);
-            pieces.Add(piece);
+            unready.Add(piece);
             spare.Push(piece);
         }
+    }
 
-        Physics.Prepare(pieces);
+    private void ReadyAFew()
+    {
+        while (unready.Count > 0 && readying.Count < ReadiedInAFrame)
+        {
+            readying.Add(unready[^1]);
+            unready.RemoveAt(unready.Count - 1);
+        }
+
+        if (readying.Count == 0)
+            return;
+
+        Physics.Prepare(readying);
+        readying.Clear();
     }
 
     /// <summary>
