@@ -26,6 +26,16 @@ internal static class IslandWalk
     /// <summary>In which the view fades in and the code that walking runs is compiled.</summary>
     private const int SettlingFrames = 120;
 
+    /// <summary>
+    /// In seconds of walking: the garbage of a walking frame is the least of the walk's windows of this length, so that
+    /// what happens once, as the solver's tables or the device's programs grow to their size, drops out of it, and
+    /// what walking on makes every few metres stays in every window. Frames that write to the log or change a text are
+    /// left out, as a new text is a new string.
+    /// </summary>
+    private const double GarbageWindow = 10;
+
+    private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
     /// <summary>The shift distance of the island as shipped, or the one given.</summary>
     public static IEnumerable<Figure> Figures(float? shiftDistance)
     {
@@ -53,8 +63,21 @@ internal static class IslandWalk
         var slowest = walk.Where((frame, i) => frame.Shifted || frame.Chunks > 0 || (i > 0 && walk[i - 1].Shifted))
             .Max(frame => (double?)frame.Milliseconds);
         var builtOverTheFade = fade.Sum(frame => frame.Chunks) > arrival.Sum(frame => frame.Chunks);
-        var garbage = walk.Where(frame => !frame.TextChanged).Average(frame => (double)frame.Bytes);
+        var windows = Windows(walk);
+        var garbage = windows.Min(window => window.Average(frame => (double)frame.Bytes));
         Console.WriteLine(Report(name, arrival, fade, walk, median));
+        var saying = walk.Where(frame => frame.Says).ToList();
+        var others = walk.Where(frame => !frame.Says).ToList();
+        var perWindow = windows.Select(window => window.Average(frame => (double)frame.Bytes).ToString("0.#", Culture));
+        Console.WriteLine(
+            Line($"  garbage: {saying.Sum(frame => frame.Bytes)} B in the {saying.Count} frames that log or change a text")
+        );
+        Console.WriteLine(
+            Line(
+                $"    and {others.Sum(frame => frame.Bytes)} B in the other {others.Count}, of which {others.Count(frame => frame.Bytes > 0)} make any"
+            )
+        );
+        Console.WriteLine($"    a frame in each {GarbageWindow:0} s: {string.Join(' ', perWindow)} B");
         return
         [
             new Figure(
@@ -75,7 +98,7 @@ internal static class IslandWalk
                 IsLimitAbsolute = true,
                 IsMetOtherwise = builtOverTheFade,
             },
-            new Figure($"Island, {name}: garbage a walking frame", garbage, 0, "B", Limit: 1),
+            new Figure($"Island, {name}: garbage a walking frame, the least of {GarbageWindow:0} s windows", garbage, 0, "B", Limit: 1),
         ];
     }
 
@@ -102,7 +125,27 @@ internal static class IslandWalk
         return string.Join('\n', lines);
     }
 
-    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The walk's frames that say nothing new, cut into windows of <see cref="GarbageWindow"/> seconds.</summary>
+    private static List<List<Frame>> Windows(List<Frame> walk)
+    {
+        var (windows, seconds) = (new List<List<Frame>> { new() }, 0.0);
+        foreach (var frame in walk)
+        {
+            if (seconds >= GarbageWindow)
+            {
+                windows.Add([]);
+                seconds = 0;
+            }
+
+            seconds += frame.Milliseconds / 1000;
+            if (!frame.Says)
+                windows[^1].Add(frame);
+        }
+
+        return windows[^1].Count > 0 && seconds >= GarbageWindow / 2 ? windows : windows[..^1];
+    }
+
+    private static string Line(FormattableString text) => text.ToString(Culture);
 
     private static double Percentile(List<Frame> frames, double share)
     {
@@ -130,9 +173,13 @@ internal static class IslandWalk
         bool Shifted,
         int Chunks,
         (int Young, int Middle, int Old) Collections,
-        bool TextChanged
+        bool TextChanged,
+        bool Logged
     )
     {
+        /// <summary>Whether it makes a new text: its garbage is a string.</summary>
+        public bool Says => TextChanged || Logged;
+
         public string Describe()
         {
             var events = new List<string>();
@@ -140,6 +187,8 @@ internal static class IslandWalk
                 events.Add("origin shift");
             if (Chunks > 0)
                 events.Add($"{Chunks} chunks built");
+            if (Logged)
+                events.Add("a line in the log");
             if (Collections.Old > 0)
                 events.Add("gen-2 collection");
             else if (Collections.Middle > 0)
@@ -160,10 +209,13 @@ internal static class IslandWalk
         private int chunks;
         private float lastSeconds = Time.StepLength;
 
+        private readonly LineCounter log = new();
+
         public Watch(ShownScene scene)
         {
             this.scene = scene;
             FloatingOriginRoot.OnOriginShifted += _ => shifted = true;
+            Log.Sink = log;
         }
 
         public Frame Frame()
@@ -173,6 +225,7 @@ internal static class IslandWalk
             var texts = labels.ConvertAll(label => label.Text);
             (shifted, chunks) = (false, 0);
             var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            var lines = log.Lines;
 
             scene.FrameLength = lastSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -190,7 +243,8 @@ internal static class IslandWalk
                 shifted,
                 chunks,
                 (after.Item1 - collections.Item1, after.Item2 - collections.Item2, after.Item3 - collections.Item3),
-                changed
+                changed,
+                log.Lines > lines
             );
         }
 
@@ -203,5 +257,13 @@ internal static class IslandWalk
             terrain = found;
             terrain.ChunkBuilt += _ => chunks++;
         }
+    }
+
+    /// <summary>Counts the lines written to the log, and drops them, as the bench's log has no sink otherwise.</summary>
+    private sealed class LineCounter : ILogSink
+    {
+        public int Lines { get; private set; }
+
+        public void Write(LogLevel level, string message, object? context) => Lines++;
     }
 }
