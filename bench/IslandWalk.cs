@@ -70,7 +70,9 @@ internal static class IslandWalk
         var others = walk.Where(frame => !frame.Says).ToList();
         var perWindow = windows.Select(window => window.Average(frame => (double)frame.Bytes).ToString("0.#", Culture));
         Console.WriteLine(
-            Line($"  garbage: {saying.Sum(frame => frame.Bytes)} B in the {saying.Count} frames that log or change a text")
+            Line(
+                $"  garbage: {saying.Sum(frame => frame.Bytes)} B in the {saying.Count} frames that log or change a text"
+            )
         );
         Console.WriteLine(
             Line(
@@ -98,7 +100,13 @@ internal static class IslandWalk
                 IsLimitAbsolute = true,
                 IsMetOtherwise = builtOverTheFade,
             },
-            new Figure($"Island, {name}: garbage a walking frame, the least of {GarbageWindow:0} s windows", garbage, 0, "B", Limit: 1),
+            new Figure(
+                $"Island, {name}: garbage a walking frame, the least of {GarbageWindow:0} s windows",
+                garbage,
+                0,
+                "B",
+                Limit: 1
+            ),
         ];
     }
 

@@ -229,6 +229,28 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_thing_first_seen_once_the_scene_has_settled_makes_no_garbage_as_its_shader_is_ready()
+    {
+        camera.DrawsShadows = false;
+        Graphics.Lighting = new Lighting { SunDirection = Vector3.Forward };
+        // Of the same mesh and shader as the one in view, so that only its dull finish needs anything new of the device.
+        var seen = Card(Ahead, Color.White, Shaders.Standard);
+        var behind = Card(-Ahead, Color.White, Shaders.Standard);
+        behind.Transform.LocalEuler = new(0, 180, 0);
+        behind.Owner.Find<MeshFilter>()!.SharedMesh = seen.Owner.Find<MeshFilter>()!.SharedMesh;
+        (seen.SharedMaterial!["_Smoothness"], behind.SharedMaterial!["_Smoothness"]) = (0.6f, 0.1f);
+        stage.Step(3);
+
+        camera.Transform.LocalEuler = new(0, 180, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1, stage.Draw().At(-Ahead, camera).G, tolerance: 0.1f);
+    }
+
+    [Fact]
     public void Gizmos_show_only_when_asked_for()
     {
         stage.Create("Marked", Ahead).Add<Marked>();

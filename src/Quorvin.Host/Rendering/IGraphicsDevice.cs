@@ -17,6 +17,12 @@ public interface IGraphicsDevice
 
     void Draw(in DrawCall call);
 
+    /// <summary>
+    /// Makes ready, without drawing anything, what this draw would need in the pass begun last, such as a shader's
+    /// program, so that the frame in which a thing first comes into view does not stall.
+    /// </summary>
+    void Prepare(in DrawCall call) { }
+
     /// <summary>The host has drawn its frame: a chance to free what has not been drawn for long.</summary>
     void EndFrame();
 

@@ -72,6 +72,12 @@ public sealed class GlDevice : IGraphicsDevice, IDisposable
         resources.MeshFor(call.Mesh).Draw(call.Indices.GetOffsetAndLength(call.Mesh.IndexCount));
     }
 
+    public void Prepare(in DrawCall call)
+    {
+        if (call.Material.Shader is { } shader)
+            ProgramFor(shader, VariantOf(call));
+    }
+
     public void EndFrame()
     {
         frame.Show();

@@ -54,6 +54,21 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
+    public void Everything_in_the_scene_is_made_ready_a_few_things_a_frame_whether_in_view_or_not()
+    {
+        Place("ahead", new(0, 0, 3));
+        for (var i = 0; i < 40; i++)
+            Place($"behind {i}", new(i, 0, -3));
+
+        stage.Step(2);
+        Assert.Equal(32, device.Prepared.Count);
+        stage.Step();
+
+        Assert.Equal(41, device.Prepared.Select(call => call.Mesh.Name).Distinct().Count());
+        Assert.Equal("ahead", Names(device.InWindow));
+    }
+
+    [Fact]
     public void Of_a_large_mesh_only_the_sections_in_view_are_drawn()
     {
         const int tiles = 4000;

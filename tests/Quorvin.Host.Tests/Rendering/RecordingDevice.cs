@@ -14,6 +14,9 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public int ResourceCount => 0;
 
+    /// <summary>Every draw that the device was asked to make ready, over all frames.</summary>
+    public List<DrawCall> Prepared { get; } = [];
+
     public IEnumerable<DrawCall> InWindow => DrawsInto(target => target is null);
 
     public IEnumerable<DrawCall> InShadowMap => DrawsInto(target => target?.Format == TextureFormat.Depth);
@@ -36,6 +39,8 @@ internal sealed class RecordingDevice : IGraphicsDevice
     }
 
     public void Draw(in DrawCall call) => draws.Add((current, call));
+
+    public void Prepare(in DrawCall call) => Prepared.Add(call);
 
     public void EndFrame() => hasFrameEnded = true;
 

@@ -5,11 +5,19 @@ namespace Quorvin.Host;
 /// <summary>Draws what one camera sees: shadows, opaque things, the sky, then everything that blends.</summary>
 internal sealed class CameraPass
 {
+    /// <summary>
+    /// How many things a pass has the device make ready a frame, in turn, whether in view or not: everything in a
+    /// scene is ready within its first few frames, while it fades in, and none of it stalls the frame where it is
+    /// first seen.
+    /// </summary>
+    private const int PreparedInAFrame = 16;
+
     private readonly List<DrawItem> candidates = [];
     private readonly DrawList visible = new();
     private readonly SunShadows shadows = new();
     private readonly StaticBatches scenery = new();
     private readonly BuiltInMaterial sky = new(ShaderNames.Sky);
+    private int lastPrepared;
 
     /// <param name="breakdown">Told where each stage begins, when the picture is measured.</param>
     public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera, FrameBreakdown? breakdown)
@@ -39,6 +47,7 @@ internal sealed class CameraPass
         }
 
         DrawVisible(device, breakdown, opaque: false);
+        PrepareInTurn(device);
     }
 
     /// <summary>Lets go of everything that belongs to the scene.</summary>
@@ -106,6 +115,16 @@ internal sealed class CameraPass
         visible.Clear();
         foreach (ref var item in CollectionsMarshal.AsSpan(candidates))
             visible.AddVisible(item, view);
+    }
+
+    private void PrepareInTurn(IGraphicsDevice device)
+    {
+        var count = Math.Min(PreparedInAFrame, candidates.Count);
+        for (var i = 0; i < count; i++)
+        {
+            lastPrepared = (lastPrepared + 1) % candidates.Count;
+            device.Prepare(candidates[lastPrepared].Call);
+        }
     }
 
     private void DrawVisible(IGraphicsDevice device, FrameBreakdown? breakdown, bool opaque)

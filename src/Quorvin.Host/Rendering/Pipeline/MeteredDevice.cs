@@ -15,6 +15,8 @@ internal sealed class MeteredDevice(IGraphicsDevice device, FrameBreakdown break
         device.Draw(call);
     }
 
+    public void Prepare(in DrawCall call) => device.Prepare(call);
+
     public void EndFrame() => device.EndFrame();
 
     public void ReleaseResources() => device.ReleaseResources();
