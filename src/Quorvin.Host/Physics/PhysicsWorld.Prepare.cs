@@ -19,17 +19,19 @@ public sealed partial class PhysicsWorld
     );
 
     /// <summary>
-    /// Makes ready, while they are off, what the simulation needs of these grounds, as if they had all been on together
-    /// once: a body and shapes for each, room for them all in the broad phase, and room for the contacts of things
-    /// lying on each. Switching one on later makes no garbage, as ground that comes and goes under a walking viewer
-    /// must not. A ground that is on already, or that a rigid body carries, is left as it is.
+    /// Makes ready what the simulation needs of these grounds, as if they had all been on together once: a body and
+    /// shapes for each, room for them all in the broad phase, and room for the contacts of things lying on each.
+    /// Switching one on later, or the first thing coming down on it, makes no garbage, as ground that comes and goes
+    /// under a walking viewer must not. A ground that is on already is only given room for contacts; one that a rigid
+    /// body carries is left as it is.
     /// </summary>
     public void Prepare(IReadOnlyList<MeshCollider> grounds)
     {
         SyncTransforms();
         for (var i = 0; i < grounds.Count; i++)
         {
-            if (grounds[i].JoinWhileOff() is { } body)
+            grounds[i].JoinWhileOff();
+            if (grounds[i].OwnScenery is { } body)
                 (ContactSet?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactRoom);
         }
 

@@ -249,14 +249,21 @@ public sealed class BodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Ground_prepared_while_off_is_switched_on_for_the_first_time_without_garbage(bool prepared)
+    [InlineData(true, false)]
+    [InlineData(true, true)] // as the ground first under the viewer is, made solid before its turn to be made ready
+    [InlineData(false, false)]
+    public void Prepared_ground_is_switched_on_and_first_touched_without_garbage(bool prepared, bool onWhenPrepared)
     {
         var grounds = Enumerable.Range(0, 16).Select(_ => stage.Ground((x, z) => 0.02f * x * z)).ToList();
+        if (onWhenPrepared)
+        {
+            stage.Step();
+            stage.Physics.Prepare(grounds);
+        }
+
         foreach (var ground in grounds)
             ground.Enabled = false;
-        if (prepared)
+        if (prepared && !onWhenPrepared)
             stage.Physics.Prepare(grounds);
         var ball = stage.Ball(new Vector3(0.3f, 0.5f, 0.2f));
         stage.Step();

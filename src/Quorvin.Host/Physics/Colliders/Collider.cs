@@ -162,6 +162,9 @@ public abstract class Collider : Component
         return body;
     }
 
+    /// <summary>The solver's body of this collider as scenery, on or off; null for one that a rigid body carries.</summary>
+    internal SolverBody? OwnScenery => Carrier is null ? Solved ?? idleScenery : null;
+
     /// <summary>Takes the shapes put there by <see cref="JoinWhileOff"/> off again, keeping them and the body.</summary>
     internal void LeaveWhileOff()
     {
