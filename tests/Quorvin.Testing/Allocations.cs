@@ -23,4 +23,24 @@ public static class Allocations
 
         return least;
     }
+
+    /// <summary>
+    /// The least of <see cref="Least"/> over switching each of these on in turn, for its first time, with the one
+    /// before switched off again, then doing <paramref name="then"/>. The first goes to the warm-up, so there must
+    /// be more of them than <paramref name="runs"/>.
+    /// </summary>
+    public static long LeastSwitchingOnInTurn(IReadOnlyList<Component> parts, Action then, int runs)
+    {
+        var next = 0;
+        return Least(
+            () =>
+            {
+                if (next > 0)
+                    parts[next - 1].Enabled = false;
+                parts[next++].Enabled = true;
+                then();
+            },
+            runs
+        );
+    }
 }

@@ -73,13 +73,22 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
-    public void Walking_on_takes_over_the_chunks_and_ground_left_behind_and_builds_none_anew()
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(72)]
+    [InlineData(144)]
+    [InlineData(0)] // uneven frames
+    public void Walking_on_takes_over_the_chunks_and_ground_left_behind_and_builds_none_anew(int framesASecond)
     {
         const float distance = 300;
         const float fastWalk = 12;
         Rig.move?.settings?.walkSpeed = fastWalk;
         stage.Run(3);
+        if (framesASecond > 0)
+            stage.FrameLength = 1f / framesASecond;
+        else
+            stage.FrameLengths = [1 / 40f, 1 / 110f];
         var chunks = Terrain.VisibleChunks.Select(chunk => chunk.meshObject).ToHashSet();
         var grounds = Grounds();
         Assert.Equal((2 * Terrain.chunksVisibleInViewDst + 1) * (2 * Terrain.chunksVisibleInViewDst + 1), chunks.Count);
@@ -90,7 +99,11 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         stage.Face(Rig.HeadPosition() + new Vector3(1, 0, 0.4f) * 100);
         stage.Desk.Held |= Key.W;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; Travelled() < distance && frame < 2 * distance / fastWalk / Time.StepLength; frame++)
+        for (
+            var walked = 0f;
+            Travelled() < distance && walked < 2 * distance / fastWalk;
+            walked += stage.Engine.Time.Delta
+        )
             stage.Step();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
@@ -102,7 +115,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(Assert.IsType<MeshCollider>(under.Collider), grounds);
 
         // A chunk or a piece of ground made anew is some 80 KB. What is left is the shift's line in the log, and the
-        // solver's sets of contacts, which grow by a few hundred bytes the first times that things touch a ground.
+        // solver's own tables, which grow by a few hundred bytes the first times that things touch.
         Assert.InRange(bytes, 0, 32_000);
 
         static bool IsChunk(SceneObject child) => child.Name == "Terrain Chunk";

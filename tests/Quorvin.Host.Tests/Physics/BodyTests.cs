@@ -268,19 +268,16 @@ public sealed class BodyTests : IDisposable
         var ball = stage.Ball(new Vector3(0.3f, 0.5f, 0.2f));
         stage.Step();
 
-        // Each run switches a ground on for its first time. The least of many leaves out the solver's own tables, which
-        // grow now and then to a size that they never had.
-        var next = 0;
-        void SwitchOnTheNext()
-        {
-            if (next > 0)
-                grounds[next - 1].Enabled = false;
-            grounds[next++].Enabled = true;
-            ball.Position = new Vector3(0.3f, 0.05f, 0.2f);
-            stage.Step();
-        }
-
-        var bytes = Allocations.Least(SwitchOnTheNext, runs: 15);
+        // The least of many leaves out the solver's own tables, which grow now and then to a size that they never had.
+        var bytes = Allocations.LeastSwitchingOnInTurn(
+            grounds,
+            () =>
+            {
+                ball.Position = new Vector3(0.3f, 0.05f, 0.2f);
+                stage.Step();
+            },
+            runs: 15
+        );
 
         if (prepared)
             Assert.Equal(0, bytes);

@@ -95,16 +95,7 @@ public sealed class PipelineTests : IDisposable
         stage.Step();
 
         // Each run draws a fence for the first time, and so divides its mesh.
-        var next = 0;
-        void ShowTheNext()
-        {
-            if (next > 0)
-                fences[next - 1].Enabled = false;
-            fences[next++].Enabled = true;
-            stage.Step();
-        }
-
-        Assert.Equal(0, Allocations.Least(ShowTheNext, runs: 4));
+        Assert.Equal(0, Allocations.LeastSwitchingOnInTurn(fences, () => stage.Step(), runs: 4));
         var (drawn, whole) = (Assert.Single(device.InWindow).Indices, 4000 * 6);
         Assert.InRange(drawn.End.Value - drawn.Start.Value, 1, whole / 2);
 

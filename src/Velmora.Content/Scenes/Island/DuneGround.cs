@@ -16,6 +16,9 @@ public sealed class DuneGround : Component
     /// <summary>In degrees.</summary>
     private const float SteepestLanding = 50;
 
+    /// <summary>How many pieces are made ready in a frame: all of them at once would stall the first frame.</summary>
+    private const int ReadiedInAFrame = 4;
+
     /// <summary>
     /// Dry sand, into which a ball sinks a little: a rolling ball stops on gradients of up to a fifth, and one that has
     /// come to rest in its dent stays on any slope that one can stand on, of which the steepest facets rise 0.58.
@@ -26,9 +29,6 @@ public sealed class DuneGround : Component
 
     /// <summary>Where the pieces of ground hang, each at the corner of the chunk that it makes solid.</summary>
     private SceneObject? holder;
-
-    /// <summary>How many pieces are made ready in a frame: all of them at once would stall the first frame.</summary>
-    private const int ReadiedInAFrame = 4;
 
     private readonly Dictionary<InfiniteTerrainManager.TerrainChunk, MeshCollider> solid = [];
     private readonly Stack<MeshCollider> spare = [];
