@@ -101,46 +101,103 @@ public sealed class TerrainTests : IDisposable
         bool lowGround
     )
     {
-        (terrain.maxSpareChunks, terrain.detailTolerance, terrain.lowGroundHeight) = (10, detailTolerance, 1);
-        terrain.lowGroundMaterial = lowGround ? new(new Shader("Low")) : null;
+        Material? lowMaterial = lowGround ? new(new Shader("Low")) : null;
+        (terrain.maxSpareChunks, terrain.detailTolerance, terrain.lowGroundHeight, terrain.lowGroundMaterial) = (
+            10,
+            detailTolerance,
+            1,
+            lowMaterial
+        );
+        var builtFirstAt = new Dictionary<InfiniteTerrainManager.TerrainChunk, Vector2>();
+        terrain.ChunkBuilt += chunk => builtFirstAt.TryAdd(chunk, chunk.Coord);
+        terrain.ChunkBuilt += PaintByPlace;
         var east = 0f;
         GoTo(east, 0);
         void WalkOneChunkEast() => GoTo(east += 16, 0);
 
-        var bytes = Allocations.Least(WalkOneChunkEast);
+        Assert.Equal(0, Allocations.Least(WalkOneChunkEast));
 
-        Assert.Equal(0, bytes);
-        foreach (var chunk in terrain.VisibleChunks)
-        {
-            var fresh = new InfiniteTerrainManager.TerrainChunk(terrain, chunk.Coord, 16, terrain.Transform, null);
-            fresh.SetDetail(chunk.Detail);
-            Assert.Equal(fresh.meshObject.Transform.Position, chunk.meshObject.Transform.Position);
-            Assert.Equal(fresh.Mesh.Vertices, chunk.Mesh.Vertices);
-            Assert.Equal(fresh.Mesh.Normals, chunk.Mesh.Normals);
-            Assert.Equal(fresh.Mesh.Triangles, chunk.Mesh.Triangles);
-            Assert.Equal(fresh.Mesh.Bounds, chunk.Mesh.Bounds);
-            Assert.Equal(Drawn(fresh), Drawn(chunk));
-            Assert.Equal("Terrain Chunk", chunk.meshObject.Name);
-            fresh.meshObject.DestroyNow();
-        }
+        // The same terrain built anew round the viewer, every chunk of it choosing its own detail.
+        var fresh = world
+            .Child("Fresh Dunes")
+            .Add(
+                new InfiniteTerrainManager
+                {
+                    viewer = viewer,
+                    detailTolerance = detailTolerance,
+                    lowGroundHeight = 1,
+                    lowGroundMaterial = lowMaterial,
+                }
+            );
+        fresh.ChunkBuilt += PaintByPlace;
+        stage.Step();
 
+        var moved = terrain.VisibleChunks.Count(chunk => builtFirstAt[chunk] != chunk.Coord);
+        Assert.True(moved >= 10, $"Only {moved} chunks of the window were built in the place of dropped ones.");
+        Assert.Equal(
+            fresh.VisibleChunks.Select(chunk => chunk.Coord),
+            terrain.VisibleChunks.Select(chunk => chunk.Coord)
+        );
         Assert.Contains(terrain.VisibleChunks, chunk => chunk.Detail > 0 == detailTolerance > 0);
+        foreach (var (built, reused) in fresh.VisibleChunks.Zip(terrain.VisibleChunks))
+            Assert.Equal(Whole(built), Whole(reused));
         AssertChunksLieOnTheDunes();
 
-        // What each of its filters draws: vertices, normals and triangles.
-        static string Drawn(InfiniteTerrainManager.TerrainChunk chunk) =>
-            string.Join(
-                "; ",
-                chunk
-                    .meshObject.FindAllInChildren<MeshFilter>(includeInactive: true)
-                    .Select(filter => filter.SharedMesh)
-                    .Select(mesh =>
-                        mesh is null
-                            ? "none"
-                            : $"{mesh.Name}: {string.Join(' ', mesh.Vertices.AsSpan(0, mesh.VertexCount).ToArray())} "
-                                + $"{string.Join(' ', mesh.Normals)} {string.Join(' ', mesh.Triangles.AsSpan(0, mesh.IndexCount).ToArray())}"
-                    )
-            );
+        // Colours that differ from place to place, written into the chunk's own array as a scene's shading does.
+        static void PaintByPlace(InfiniteTerrainManager.TerrainChunk chunk)
+        {
+            var (vertices, colors) = (chunk.Mesh.Vertices, chunk.Mesh.Colors);
+            if (colors.Length != vertices.Length)
+                colors = new Color[vertices.Length];
+            var corner = chunk.meshObject.Transform.Position;
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                var at = corner + vertices[i];
+                colors[i] = new Color(at.X / 1000, at.Y / 10, at.Z / 1000);
+            }
+
+            chunk.Mesh.Colors = colors;
+        }
+
+        // The detail that it chose, where it stands and what it holds, then what it draws at each of its levels: a line
+        // for each, led by what it says, so that a failure names the chunk, level, object and attribute that differ.
+        static List<string> Whole(InfiniteTerrainManager.TerrainChunk chunk)
+        {
+            var place = chunk.Coord.ToString();
+            List<string> whole =
+            [
+                $"{place} level {chunk.Detail} at {chunk.meshObject.Transform.Position} on layer {chunk.meshObject.Layer}",
+                .. Described($"{place} whole", chunk.Mesh),
+            ];
+            for (var level = 0; Shows(chunk, level); level++)
+            {
+                foreach (var filter in chunk.meshObject.FindAllInChildren<MeshFilter>(includeInactive: true))
+                {
+                    var drawn = $"{place} level {level} {filter.Owner.Name}";
+                    var material = filter.Owner.Find<MeshRenderer>()?.SharedMaterial?.Shader?.Name;
+                    whole.Add($"{drawn} shown {filter.Owner.IsActive} with {material}");
+                    whole.AddRange(filter.SharedMesh is { } mesh ? Described(drawn, mesh) : [$"{drawn} nothing"]);
+                }
+            }
+
+            return whole;
+        }
+
+        static bool Shows(InfiniteTerrainManager.TerrainChunk chunk, int level)
+        {
+            chunk.SetDetail(level);
+            return chunk.Detail == level;
+        }
+
+        static string[] Described(string what, Mesh mesh) =>
+            [
+                $"{what} named {mesh.Name} within {mesh.Bounds}",
+                $"{what} vertices {string.Join(' ', mesh.Vertices.AsSpan(0, mesh.VertexCount).ToArray())}",
+                $"{what} normals {string.Join(' ', mesh.Normals)}",
+                $"{what} uvs {string.Join(' ', mesh.Uvs)}",
+                $"{what} colours {string.Join(' ', mesh.Colors)}",
+                $"{what} triangles {string.Join(' ', mesh.Triangles.AsSpan(0, mesh.IndexCount).ToArray())}",
+            ];
     }
 
     [Theory]
