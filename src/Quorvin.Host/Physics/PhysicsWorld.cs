@@ -39,13 +39,18 @@ public sealed partial class PhysicsWorld
         search = new ShapeSearch(Solver.DynamicTree);
     }
 
-    /// <summary>How many bodies the solver holds: one for each rigid body and for each collider that is scenery.</summary>
+    /// <summary>
+    /// How many bodies the solver holds: one for each rigid body, and one for each collider that is scenery, whether it
+    /// is on or off, as one that is off keeps its body for when it comes on again. The solver's own fixed anchor, which
+    /// every world has from the start, is not counted, so that a world emptied of scene objects reads 0.
+    /// </summary>
     public int BodyCount
     {
         get
         {
             SyncTransforms();
-            return Solver.RigidBodies.Count(body => body.Tag is not null);
+            var bodies = Solver.RigidBodies;
+            return bodies.Count - (bodies.Contains(Solver.NullBody) ? 1 : 0);
         }
     }
 

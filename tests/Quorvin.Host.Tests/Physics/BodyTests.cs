@@ -239,9 +239,10 @@ public sealed class BodyTests : IDisposable
         stage.Run(1);
         Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
 
+        // Ground that is off keeps its body, empty, and goes with it when it is destroyed.
         ground.Enabled = false;
         stage.Step();
-        Assert.Equal(1, stage.Physics.BodyCount);
+        Assert.Equal(2, stage.Physics.BodyCount);
         Assert.Equal(1, stage.Physics.MovingShapeCount);
         ground.Owner.Destroy();
         stage.Step();
@@ -285,7 +286,8 @@ public sealed class BodyTests : IDisposable
             Assert.InRange(bytes, 10_000, long.MaxValue);
         stage.Run(1);
         Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
-        Assert.Equal(2, stage.Physics.BodyCount);
+        // The ball, and one body for each ground, however often it has come and gone.
+        Assert.Equal(1 + grounds.Count, stage.Physics.BodyCount);
     }
 
     [Theory]
