@@ -250,6 +250,33 @@ public sealed class BodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // as spare ground is, made ready while its scene object has never yet been active
+    public void Ground_made_ready_while_off_leaves_no_body_behind(bool everActive)
+    {
+        var spare = stage.Create("Spare Ground");
+        spare.SetActive(everActive);
+        var ground = spare.Add(
+            new MeshCollider
+            {
+                Vertices = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, -1), new(1, 0, 1)],
+                Triangles = [0, 1, 2, 2, 1, 3],
+            }
+        );
+        stage.Ball(Vector3.Up);
+        stage.Step();
+        spare.SetActive(false);
+        stage.Physics.Prepare([ground]);
+        stage.Step();
+        Assert.Equal(2, stage.Physics.BodyCount);
+
+        spare.Destroy();
+        stage.Step();
+        Assert.Equal(1, stage.Physics.BodyCount);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(true, true)] // as the ground first under the viewer is, made solid before its turn to be made ready
     [InlineData(false, false)]
