@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Quorvin.Host;
 
@@ -66,6 +67,12 @@ public sealed partial class PhysicsWorld
 
     internal World Solver { get; }
 
+    /// <summary>
+    /// How many shapes of scenery have been refitted in the broad phase because their body was put somewhere new, all
+    /// told: each move refits every shape on the body.
+    /// </summary>
+    internal long MovedSceneryShapeCount { get; private set; }
+
     /// <summary>All layers collide with each other, and with themselves, until they are told otherwise.</summary>
     public void SetLayersCollide(int first, int second, bool collide)
     {
@@ -95,6 +102,19 @@ public sealed partial class PhysicsWorld
             else
                 staleBodies.Dequeue().Sync();
         }
+    }
+
+    /// <summary>
+    /// Puts a body of scenery at a pose, unless it is there already: a mesh has a shape for each of its thousands of
+    /// triangles, and moving it refits them all, which a parent that only hands its offset down must not cost.
+    /// </summary>
+    internal void PlaceScenery(SolverBody body, Pose pose)
+    {
+        if (body.Position == pose.Position.ToSolver() && body.Orientation == (JQuaternion)pose.Rotation)
+            return;
+
+        body.MoveTo(pose);
+        MovedSceneryShapeCount += body.Shapes.Count;
     }
 
     internal void SyncLater(Collider collider) => staleColliders.Enqueue(collider);

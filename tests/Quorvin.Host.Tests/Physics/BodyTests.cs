@@ -221,6 +221,35 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0.02f, hit.Point.Y, tolerance: 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false)] // nudged and put back within a step
+    [InlineData(true)] // as a parent does that hands its own move down to what it holds
+    public void Scenery_left_where_it_was_is_not_refitted(bool byParent)
+    {
+        var holder = stage.Create("Holder").Transform;
+        var ground = stage.Ground((x, z) => 0.02f * x * z).Transform;
+        var block = stage.Block(Vector3.Right * 20, Vector3.One).Transform;
+        ground.Parent = block.Parent = holder;
+        stage.Step();
+        var refitted = stage.Physics.MovedSceneryShapeCount;
+
+        var nudge = new Vector3(0.5f, 0.25f, -1);
+        if (byParent)
+            holder.Position += nudge;
+        foreach (var scenery in new[] { ground, block })
+        {
+            if (!byParent)
+                scenery.Position += nudge;
+            scenery.Position -= nudge;
+        }
+        stage.Step();
+        Assert.Equal(refitted, stage.Physics.MovedSceneryShapeCount);
+
+        holder.Position += nudge;
+        stage.Step();
+        Assert.Equal(refitted + 16 * 16 * 2 + 1, stage.Physics.MovedSceneryShapeCount);
+    }
+
     [Fact]
     public void Ground_switched_off_and_on_again_makes_no_garbage_and_still_holds()
     {
