@@ -14,11 +14,13 @@ public sealed class LobbyTests : IDisposable
     [InlineData("Island", Island.Path)]
     public void A_touch_leads_to_each_scene_and_back(string button, string path)
     {
+        var bodies = stage.Engine.Physics.BodyCount;
         Touch(button);
         Assert.Equal(path, stage.Engine.ScenePath);
 
         Touch("Lobby");
         Assert.Equal(Lobby.Path, stage.Engine.ScenePath);
+        Assert.Equal(bodies, stage.Engine.Physics.BodyCount);
         Assert.Empty(stage.Log.Problems);
     }
 

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Quorvin.Host;
 
@@ -39,13 +40,18 @@ public sealed partial class PhysicsWorld
         search = new ShapeSearch(Solver.DynamicTree);
     }
 
-    /// <summary>How many bodies the solver holds: one for each rigid body and for each collider that is scenery.</summary>
+    /// <summary>
+    /// How many bodies the solver holds: one for each rigid body, and one for each collider that is scenery, whether it
+    /// is on or off, as one that is off keeps its body for when it comes on again. The solver's own fixed anchor, which
+    /// every world has from the start, is not counted, so that a world emptied of scene objects reads 0.
+    /// </summary>
     public int BodyCount
     {
         get
         {
             SyncTransforms();
-            return Solver.RigidBodies.Count(body => body.Tag is not null);
+            var bodies = Solver.RigidBodies;
+            return bodies.Count - (bodies.Contains(Solver.NullBody) ? 1 : 0);
         }
     }
 
@@ -60,6 +66,12 @@ public sealed partial class PhysicsWorld
     }
 
     internal World Solver { get; }
+
+    /// <summary>
+    /// How many shapes of scenery have been refitted in the broad phase because their body was put somewhere new, all
+    /// told: each move refits every shape on the body.
+    /// </summary>
+    internal long MovedSceneryShapeCount { get; private set; }
 
     /// <summary>All layers collide with each other, and with themselves, until they are told otherwise.</summary>
     public void SetLayersCollide(int first, int second, bool collide)
@@ -90,6 +102,19 @@ public sealed partial class PhysicsWorld
             else
                 staleBodies.Dequeue().Sync();
         }
+    }
+
+    /// <summary>
+    /// Puts a body of scenery at a pose, unless it is there already: a mesh has a shape for each of its thousands of
+    /// triangles, and moving it refits them all, which a parent that only hands its offset down must not cost.
+    /// </summary>
+    internal void PlaceScenery(SolverBody body, Pose pose)
+    {
+        if (body.Position == pose.Position.ToSolver() && body.Orientation == (JQuaternion)pose.Rotation)
+            return;
+
+        body.MoveTo(pose);
+        MovedSceneryShapeCount += body.Shapes.Count;
     }
 
     internal void SyncLater(Collider collider) => staleColliders.Enqueue(collider);

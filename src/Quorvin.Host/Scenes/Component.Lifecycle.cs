@@ -37,6 +37,7 @@ public abstract partial class Component
             Call(Moment.Destroy);
         }
 
+        OnRemoved();
         IsDestroyed = true;
         Owner.Remove(this);
     }

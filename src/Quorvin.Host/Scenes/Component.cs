@@ -96,4 +96,10 @@ public abstract partial class Component : IDestructible
     internal virtual void OnParentChanged() { }
 
     internal virtual void OnLayerChanged() { }
+
+    /// <summary>
+    /// The component leaves its scene object for good, after its destruction call if it had one. Unlike that call,
+    /// this comes whether or not the component was ever created, for what the host makes ready before then.
+    /// </summary>
+    internal virtual void OnRemoved() { }
 }

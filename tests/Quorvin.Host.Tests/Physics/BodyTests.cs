@@ -221,6 +221,35 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0.02f, hit.Point.Y, tolerance: 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false)] // nudged and put back within a step
+    [InlineData(true)] // as a parent does that hands its own move down to what it holds
+    public void Scenery_left_where_it_was_is_not_refitted(bool byParent)
+    {
+        var holder = stage.Create("Holder").Transform;
+        var ground = stage.Ground((x, z) => 0.02f * x * z).Transform;
+        var block = stage.Block(Vector3.Right * 20, Vector3.One).Transform;
+        ground.Parent = block.Parent = holder;
+        stage.Step();
+        var refitted = stage.Physics.MovedSceneryShapeCount;
+
+        var nudge = new Vector3(0.5f, 0.25f, -1);
+        if (byParent)
+            holder.Position += nudge;
+        foreach (var scenery in new[] { ground, block })
+        {
+            if (!byParent)
+                scenery.Position += nudge;
+            scenery.Position -= nudge;
+        }
+        stage.Step();
+        Assert.Equal(refitted, stage.Physics.MovedSceneryShapeCount);
+
+        holder.Position += nudge;
+        stage.Step();
+        Assert.Equal(refitted + 16 * 16 * 2 + 1, stage.Physics.MovedSceneryShapeCount);
+    }
+
     [Fact]
     public void Ground_switched_off_and_on_again_makes_no_garbage_and_still_holds()
     {
@@ -239,13 +268,41 @@ public sealed class BodyTests : IDisposable
         stage.Run(1);
         Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
 
+        // Ground that is off keeps its body, empty, and goes with it when it is destroyed.
         ground.Enabled = false;
         stage.Step();
-        Assert.Equal(1, stage.Physics.BodyCount);
+        Assert.Equal(2, stage.Physics.BodyCount);
         Assert.Equal(1, stage.Physics.MovingShapeCount);
         ground.Owner.Destroy();
         stage.Step();
         Assert.Equal(1, stage.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // as spare ground is, made ready while its scene object has never yet been active
+    public void Ground_made_ready_while_off_leaves_no_body_behind(bool everActive)
+    {
+        var spare = stage.Create("Spare Ground");
+        spare.SetActive(everActive);
+        var ground = spare.Add(
+            new MeshCollider
+            {
+                Vertices = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, -1), new(1, 0, 1)],
+                Triangles = [0, 1, 2, 2, 1, 3],
+            }
+        );
+        stage.Ball(Vector3.Up);
+        stage.Step();
+        spare.SetActive(false);
+        stage.Physics.Prepare([ground]);
+        stage.Step();
+        Assert.Equal(2, stage.Physics.BodyCount);
+
+        spare.Destroy();
+        stage.Step();
+        Assert.Equal(1, stage.Physics.BodyCount);
+        Assert.Empty(stage.Log.Problems);
     }
 
     [Theory]
@@ -285,7 +342,8 @@ public sealed class BodyTests : IDisposable
             Assert.InRange(bytes, 10_000, long.MaxValue);
         stage.Run(1);
         Assert.Equal(0.05f + 0.02f * 0.3f * 0.2f, ball.Position.Y, tolerance: 0.01f);
-        Assert.Equal(2, stage.Physics.BodyCount);
+        // The ball, and one body for each ground, however often it has come and gone.
+        Assert.Equal(1 + grounds.Count, stage.Physics.BodyCount);
     }
 
     [Theory]

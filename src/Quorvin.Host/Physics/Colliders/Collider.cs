@@ -114,7 +114,8 @@ public abstract class Collider : Component
         Detach();
     }
 
-    protected sealed override void OnDestroy() => ForgetIdleScenery();
+    // Scenery that is off may be made ready before the collider is ever created, and so have no destruction call.
+    internal sealed override void OnRemoved() => ForgetIdleScenery();
 
     /// <summary>Brings the shapes on the solver's body up to date, adding them if they are not there yet.</summary>
     private protected abstract void Fit(SolverBody body);

@@ -55,7 +55,7 @@ public sealed class MeshCollider : Collider
     {
         var scale = Transform.Scale;
         if (Carrier is null)
-            body.PlaceScenery(Transform.Pose);
+            Physics.PlaceScenery(body, Transform.Pose);
         if (builtScale is { } built && built.IsSameScaleAs(scale))
             return;
 

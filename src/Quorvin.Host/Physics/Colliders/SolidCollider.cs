@@ -59,7 +59,7 @@ public abstract class SolidCollider : Collider
         shape ??= new SolidShape(this);
         shape.Solid = SolidAt(Vector3.Abs(Transform.Scale)) * Units.PerMetre;
         if (Carrier is null)
-            body.PlaceScenery(WorldPose);
+            Physics.PlaceScenery(body, WorldPose);
         else
             shape.Placement = Carrier.ToShapeSpace(WorldPose);
 

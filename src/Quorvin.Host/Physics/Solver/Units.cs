@@ -33,16 +33,6 @@ internal static class Units
         body.Position = pose.Position.ToSolver();
     }
 
-    /// <summary>
-    /// Puts a body of scenery at a pose, unless it is there already: a mesh has a shape for each of its thousands of
-    /// triangles, and moving it refits them all, which a parent that only hands its offset down must not cost.
-    /// </summary>
-    public static void PlaceScenery(this SolverBody body, Pose pose)
-    {
-        if (body.Position != pose.Position.ToSolver() || body.Orientation != (JQuaternion)pose.Rotation)
-            body.MoveTo(pose);
-    }
-
     /// <summary>A world scale is derived from matrices, and so wavers in its last digits as a transform turns.</summary>
     public static bool IsSameScaleAs(this Vector3 scale, Vector3 other) =>
         Vector3.DistanceSquared(scale, other) <= 1e-9f * scale.LengthSquared();
