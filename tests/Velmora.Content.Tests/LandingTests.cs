@@ -87,8 +87,9 @@ public sealed class LandingTests(ITestOutputHelper output)
                 stage.FrameLength = 1f / framesASecond;
             else
                 (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
-            var (start, aimer) = (stage.Rig.HeadPosition(), stage.Single<TeleportAimer>().Transform);
-            var floor = stage.Rig.FeetPosition().Y;
+            var aimer = stage.Single<TeleportAimer>().Transform;
+            var start = stage.Rig.HeadPosition();
+            var underfoot = start with { Y = stage.Rig.FeetPosition().Y };
 
             stage.Desk.Held = Key.RightMouse;
             stage.Step(3);
@@ -100,13 +101,13 @@ public sealed class LandingTests(ITestOutputHelper output)
 
             var moved = stage.Rig.HeadPosition() - start;
             output.WriteLine(
-                $"{down}° down: {(aim.IsValidTarget ? "lands" : "refused")} at {aim.VisualPosition - (start with { Y = floor }):F2}, "
+                $"{down}° down: {(aim.IsValidTarget ? "lands" : "refused")} at {aim.VisualPosition - underfoot:F2}, "
                     + $"the user moved {moved.Horizontal.Length():F2} m"
             );
             Assert.True(aim.IsValidTarget, $"The arc aimed {down}° down was refused.");
             Assert.Equal(ahead, moved.Z, tolerance: 0.05f);
             Assert.InRange(MathF.Abs(moved.X), 0, 0.2f);
-            Assert.Equal(floor, stage.Rig.FeetPosition().Y, tolerance: 0.01f);
+            Assert.Equal(underfoot.Y, stage.Rig.FeetPosition().Y, tolerance: 0.01f);
             Assert.Empty(stage.Log.Problems);
         }
     }
