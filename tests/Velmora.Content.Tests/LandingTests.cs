@@ -68,6 +68,50 @@ public sealed class LandingTests(ITestOutputHelper output)
         Assert.Empty(stage.Log.Problems);
     }
 
+    /// <summary>
+    /// The showcase opens facing its table of props. Arcs aimed straight ahead from there, as a newcomer's first ones
+    /// are, come down on the open floor short of it, about 2.4, 1.5 and 0.9 m ahead, and take the user there.
+    /// </summary>
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(72)]
+    [InlineData(144)]
+    [InlineData(0)] // uneven frames
+    public void The_first_arcs_aimed_ahead_in_the_showcase_land_on_the_floor(int framesASecond)
+    {
+        foreach (var (down, ahead) in ((float, float)[])[(30, 2.44f), (45, 1.55f), (60, 0.89f)])
+        {
+            using var stage = new SceneStage(Showcase.Path);
+            if (framesASecond > 0)
+                stage.FrameLength = 1f / framesASecond;
+            else
+                (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
+            var aimer = stage.Single<TeleportAimer>().Transform;
+            var start = stage.Rig.HeadPosition();
+            var underfoot = start with { Y = stage.Rig.FeetPosition().Y };
+
+            stage.Desk.Held = Key.RightMouse;
+            stage.Step(3);
+            var (drop, level) = MathF.SinCos(float.DegreesToRadians(down));
+            stage.Face(aimer.Position + 100 * new Vector3(0, -drop, level), aimer);
+            var aim = stage.Rig.LastTeleportAimResult();
+            stage.Desk.Held = Key.None;
+            stage.Run(1);
+
+            var moved = stage.Rig.HeadPosition() - start;
+            output.WriteLine(
+                $"{down}° down: {(aim.IsValidTarget ? "lands" : "refused")} at {aim.VisualPosition - underfoot:F2}, "
+                    + $"the user moved {moved.Horizontal.Length():F2} m"
+            );
+            Assert.True(aim.IsValidTarget, $"The arc aimed {down}° down was refused.");
+            Assert.Equal(ahead, moved.Z, tolerance: 0.05f);
+            Assert.InRange(MathF.Abs(moved.X), 0, 0.2f);
+            Assert.Equal(underfoot.Y, stage.Rig.FeetPosition().Y, tolerance: 0.01f);
+            Assert.Empty(stage.Log.Problems);
+        }
+    }
+
     private static Collider? SurfaceUnder(Stage stage, Vector3 point) =>
         stage.Engine.Physics.RayCast(point + Vector3.Up * 0.05f, Vector3.Down, 0.1f, Layers.Teleporting, out var hit)
             ? hit.Collider

@@ -83,7 +83,7 @@ public sealed class LobbyTests : IDisposable
     /// pushes on presses it.
     /// </summary>
     [Theory]
-    [InlineData("walk to the stack")]
+    [InlineData("walk past it")]
     [InlineData("turn beside it")]
     [InlineData("turn after a teleport")]
     public void Only_a_hand_pushed_on_presses_the_way_back(string how)
@@ -97,8 +97,9 @@ public sealed class LobbyTests : IDisposable
 
         switch (how)
         {
-            case "walk to the stack":
-                stage.Face(stack!.Transform.Position);
+            case "walk past it":
+                // So close by on its right that the left hand goes through it.
+                stage.Face(button.Position + new Vector3(0.28f, 0, 0));
                 stage.Desk.Held = Key.W;
                 stage.Run(3);
                 break;

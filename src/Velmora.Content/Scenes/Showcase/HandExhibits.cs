@@ -7,7 +7,7 @@ internal static class HandExhibits
     private const float CubeSide = 0.06f;
 
     /// <summary>Within the right hand's reach as the scene opens, so that a newcomer's first click picks it up.</summary>
-    private static readonly Vector3 FirstCubeFoot = new(0.12f, 1.40f, 0.42f);
+    private static readonly Vector3 FirstCubeFoot = Showcase.Start + new Vector3(0.12f, 1.40f, 0.42f);
 
     public static void Build(Model floor)
     {

@@ -8,21 +8,27 @@ public static class Showcase
     /// <summary>Metres above the sea.</summary>
     public const float FloorHeight = 2;
 
+    /// <summary>
+    /// Where the user starts on the floor, facing +z: far enough back from the table of props that a first arc aimed
+    /// straight ahead, 30° down or steeper, comes down on open floor short of it.
+    /// </summary>
+    public static readonly Vector3 Start = new(0, 0, -1.6f);
+
     public static void Build(SceneObject scene)
     {
         Layers.SetUpCollisions(scene.Engine.Physics);
 
-        // The user starts at the origin of the floor, facing +z. Each exhibit faces someone who comes along its +z.
+        // The user starts looking along the floor's +z. Each exhibit faces someone who comes along its +z.
         var floor = scene.Child("Floor", Vector3.Up * FloorHeight);
         floor.Layer = Layers.Ground;
 
-        var rig = Rig.Build(scene, floor.Transform.Position);
+        var rig = Rig.Build(scene, floor.Transform.PointToWorld(Start));
         HandPanel.ShowOn(rig);
         LocoPanel.ShowOn(rig);
         Rig.StartWith<HandPhysicsTest, TestPhysicsControls>(scene);
 
         Model.Build(floor.Child("Yard"), Yard.Build);
-        SceneButtons.WayBack(floor, Vector3.Zero, SceneButtons.WalkersWayBackPlace, SceneButtons.WalkersWayBackHeight);
+        SceneButtons.WayBack(floor, Start, SceneButtons.WalkersWayBackPlace, SceneButtons.WalkersWayBackHeight);
         Model.Build(floor.Child("Hand Exhibits"), HandExhibits.Build);
         Model.Build(floor.Child("Lever Bench", new(2.3f, 0, 2.1f), new(0, 48, 0)), LeverBench.Build);
 
