@@ -351,6 +351,37 @@ public sealed class PipelineTests : IDisposable
         Assert.Equal(4 * 3, merged.IndexCount);
     }
 
+    [Theory]
+    [InlineData("given a rigid body")]
+    [InlineData("given its own values")]
+    [InlineData("blended")]
+    public void A_part_that_comes_to_rest_as_what_may_not_be_merged_is_still_drawn_by_itself(string how)
+    {
+        var stone = new Material(Plain);
+        var parts = Enumerable.Range(0, 4).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
+        stage.Step();
+
+        var glass = new Material(Plain) { Queue = RenderQueue.Transparent };
+        switch (how)
+        {
+            case "given a rigid body":
+                parts[0].Owner.Add(new RigidBody { IsKinematic = true });
+                parts[0].Transform.Position += Vector3.Up;
+                break;
+            case "given its own values":
+                parts[0].SetProperties(new PropertyBlock { ["_BaseColor"] = Color.Red });
+                break;
+            case "blended":
+                // Two, so that they would make a batch of their own.
+                parts[0].SharedMaterial = parts[1].SharedMaterial = glass;
+                break;
+        }
+
+        RunFor(10);
+        Assert.Contains("part 0", Names(device.InWindow));
+        Assert.Empty(stage.Log.Problems);
+    }
+
     /// <summary>As a button that lights up whenever it is pointed at and dims again.</summary>
     [Fact]
     public void A_part_that_keeps_leaving_waits_twice_as_long_each_time_so_its_batch_is_rebuilt_only_at_each_turn()
