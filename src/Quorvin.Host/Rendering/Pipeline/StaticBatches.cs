@@ -36,7 +36,7 @@ internal sealed partial class StaticBatches
     private readonly List<Part> parts = [];
     private readonly List<Batch> batches = [];
     private readonly HashSet<Look> stale = [];
-    private readonly List<Mesh> meshesToReuse = [];
+    private readonly Queue<Mesh> meshesToReuse = new();
     private bool isBuilt;
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(batches);
@@ -143,7 +143,7 @@ internal sealed partial class StaticBatches
         foreach (var batch in batches)
         {
             if (batch.Look == look)
-                meshesToReuse.Add(batch.Mesh);
+                meshesToReuse.Enqueue(batch.Mesh);
         }
 
         batches.RemoveAll(batch => batch.Look == look);
@@ -180,8 +180,8 @@ internal sealed partial class StaticBatches
     }
 
     /// <summary>
-    /// All the parts' triangles, in world space, written into a mesh that the look's batches had before, if one is
-    /// left. Each part brings its own sections, so that the merged mesh is culled just as its parts were, and draws as
+    /// All the parts' triangles, in world space, written into a mesh that the look's batches had before, taken in
+    /// turn, if one is left. Each part brings its own sections, so that the merged mesh is culled just as its parts were, and draws as
     /// one what is in view of it side by side.
     /// </summary>
     private Mesh MergedMesh(List<Part> run)
@@ -226,22 +226,12 @@ internal sealed partial class StaticBatches
             first += mesh.VertexCount;
         }
 
-        var merged = NextMeshToReuse() ?? new Mesh("Static Batch");
+        var merged = meshesToReuse.TryDequeue(out var reused) ? reused : new Mesh("Static Batch");
         merged.Clear();
         (merged.Vertices, merged.Triangles) = (vertices, [.. triangles]);
         (merged.Normals, merged.Uvs, merged.Colors) = (normals, uvs, colors);
         merged.DivideInto(sections);
         return merged;
-    }
-
-    private Mesh? NextMeshToReuse()
-    {
-        if (meshesToReuse.Count == 0)
-            return null;
-
-        var mesh = meshesToReuse[^1];
-        meshesToReuse.RemoveAt(meshesToReuse.Count - 1);
-        return mesh;
     }
 
     private static void AddSections(Mesh part, Matrix4x4 toWorld, int start, List<MeshSection> sections)
