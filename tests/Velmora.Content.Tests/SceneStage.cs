@@ -6,7 +6,9 @@ public sealed class SceneStage : Stage
     /// <summary>Seconds in which the view has faded in and both hands have appeared.</summary>
     public const float StartUp = 3;
 
-    public SceneStage(string path)
+    /// <param name="device">None by default, so that nothing is drawn.</param>
+    public SceneStage(string path, IGraphicsDevice? device = null)
+        : base(new Platform { GraphicsDevice = device })
     {
         Shaders.Register();
         Engine.Scenes = SceneCatalogue.Create();

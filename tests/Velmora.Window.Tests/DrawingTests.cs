@@ -228,6 +228,38 @@ public sealed class DrawingTests : IDisposable
         AssertColor(Color.White, picture.At(Ahead, camera));
     }
 
+    /// <summary>Scenery is drawn merged; a part that moves is drawn by itself, and merged again once it has rested.</summary>
+    [Fact]
+    public void Scenery_merged_again_where_a_moved_part_rests_keeps_its_copy_on_the_device()
+    {
+        camera.DrawsShadows = false;
+        var white = new Material(Shaders.Unlit) { Color = Color.White };
+        var cards = new[] { Ahead - Vector3.Right, Ahead, Ahead + Vector3.Right }
+            .Select(place => Card(place, Color.White, size: 0.5f))
+            .ToList();
+        foreach (var card in cards)
+            card.SharedMaterial = white;
+        stage.Step();
+        var (shown, most) = (stage.Device.ResourceCount, 0);
+        void Rest(float seconds) => stage.Run(seconds, _ => most = Math.Max(most, stage.Device.ResourceCount));
+
+        // Longer than a moved part takes to be merged again, the first time and then the second.
+        var (home, aside) = (Ahead - Vector3.Right, Ahead - Vector3.Right + Vector3.Up);
+        cards[0].Transform.Position = aside;
+        Rest(3);
+        var moved = stage.Draw();
+        cards[0].Transform.Position = home;
+        Rest(5);
+        var back = stage.Draw();
+
+        // One more for the part's own mesh, drawn while it was apart.
+        Assert.Equal(shown + 1, most);
+        AssertColor(Color.White, moved.At(aside, camera));
+        AssertColor(Color.Black, moved.At(home, camera));
+        AssertColor(Color.White, back.At(home, camera));
+        AssertColor(Color.Black, back.At(aside, camera));
+    }
+
     [Fact]
     public void A_thing_first_seen_once_the_scene_has_settled_makes_no_garbage_as_its_shader_is_ready()
     {

@@ -53,8 +53,9 @@ public sealed class Graphics
 
         var intoTexture = camera.Target is not null;
         var resumed = intoTexture ? Breakdown?.Enter(DrawStage.Textures) : null;
-        LightingInputs.Publish(Lighting, camera.Transform.Position, engine.Time.Now, Globals);
-        cameraPass.Draw(drawing, this, camera, intoTexture ? null : Breakdown);
+        var now = engine.Time.Now;
+        LightingInputs.Publish(Lighting, camera.Transform.Position, now, Globals);
+        cameraPass.Draw(drawing, this, camera, now, intoTexture ? null : Breakdown);
         if (resumed is { } stage)
             Breakdown?.Enter(stage);
     }

@@ -316,13 +316,101 @@ public sealed class PipelineTests : IDisposable
         );
         Assert.Equal(2 * 3, device.InWindow.Single(draw => draw.Mesh.Name == "Static Batch").Mesh.IndexCount);
 
-        // With one left, there is nothing to merge; and the one that moved does not return when it stands still.
+        // With one left, there is nothing to merge; and the one that moved does not return as soon as it stands still.
         parts[3].Enabled = false;
         stage.Step(2);
         Assert.Equal(
             "part 0, part 1, part 4",
             Names(device.InWindow.OrderBy(draw => draw.Mesh.Name, StringComparer.Ordinal))
         );
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(72)]
+    [InlineData(144)]
+    [InlineData(0)] // uneven frames
+    public void A_part_that_has_moved_is_merged_again_where_it_rests_two_seconds_after_it_stops(int rate)
+    {
+        stage.FrameLengths = rate > 0 ? [1f / rate] : [1f / 40, 1f / 110];
+        var stone = new Material(Plain);
+        var parts = Enumerable.Range(0, 4).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
+        stage.Step();
+        var merged = device.InWindow.Single().Mesh;
+
+        RunFor(1, () => parts[0].Transform.Position += Vector3.Up * 0.01f);
+        var (stopped, resting) = (stage.Engine.Time.Now, parts[0].Transform.WorldMatrix);
+        Assert.Contains("part 0", Names(device.InWindow));
+        StepUntil(() => Names(device.InWindow) == "Static Batch", limit: 5);
+
+        Assert.Equal(2, stage.Engine.Time.Now - stopped, tolerance: 1f / 24);
+        Assert.Same(merged, device.InWindow.Single().Mesh);
+        var alone = Triangles(new DrawCall(parts[0].Owner.Find<MeshFilter>()!.SharedMesh!, stone, resting));
+        Assert.Subset(device.InWindow.SelectMany(Triangles).ToHashSet(), alone.ToHashSet());
+        Assert.Equal(4 * 3, merged.IndexCount);
+    }
+
+    [Theory]
+    [InlineData("given a rigid body")]
+    [InlineData("given its own values")]
+    [InlineData("blended")]
+    public void A_part_that_comes_to_rest_as_what_may_not_be_merged_is_still_drawn_by_itself(string how)
+    {
+        var stone = new Material(Plain);
+        var parts = Enumerable.Range(0, 4).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
+        stage.Step();
+
+        var glass = new Material(Plain) { Queue = RenderQueue.Transparent };
+        switch (how)
+        {
+            case "given a rigid body":
+                parts[0].Owner.Add(new RigidBody { IsKinematic = true });
+                parts[0].Transform.Position += Vector3.Up;
+                break;
+            case "given its own values":
+                parts[0].SetProperties(new PropertyBlock { ["_BaseColor"] = Color.Red });
+                break;
+            case "blended":
+                // Two, so that they would make a batch of their own.
+                parts[0].SharedMaterial = parts[1].SharedMaterial = glass;
+                break;
+        }
+
+        RunFor(10);
+        Assert.Contains("part 0", Names(device.InWindow));
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>As a button that lights up whenever it is pointed at and dims again.</summary>
+    [Fact]
+    public void A_part_that_keeps_leaving_waits_twice_as_long_each_time_so_its_batch_is_rebuilt_only_at_each_turn()
+    {
+        var stone = new Material(Plain);
+        var parts = Enumerable.Range(0, 4).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
+        stage.Step();
+        var merged = device.InWindow.Single().Mesh;
+        var (waits, rebuilds, version) = (new List<float>(), 0, merged.Version);
+        Graphics.FrameStarting += () =>
+        {
+            rebuilds += merged.Version == version ? 0 : 1;
+            version = merged.Version;
+        };
+
+        for (var turn = 0; turn < 4; turn++)
+        {
+            parts[0].Transform.LocalScale = new Vector3(1.1f);
+            RunFor(0.5f);
+            parts[0].Transform.LocalScale = Vector3.One;
+            var stopped = stage.Engine.Time.Now;
+            StepUntil(() => Names(device.InWindow) == "Static Batch", limit: 20);
+            waits.Add(MathF.Round(stage.Engine.Time.Now - stopped, 1));
+        }
+
+        stage.Step();
+        Assert.Equal([2f, 4, 8, 16], waits);
+        Assert.Equal(4 * 2, rebuilds);
+        Assert.Equal(0, stage.LeastBytesAllocatedOver(10));
     }
 
     [Fact]
@@ -367,6 +455,28 @@ public sealed class PipelineTests : IDisposable
         var before = waits;
         stage.Step();
         Assert.Equal(before, waits);
+    }
+
+    /// <summary>Steps for some seconds of game time, whatever the frames, doing something before each frame.</summary>
+    private void RunFor(float seconds, Action? act = null)
+    {
+        var end = stage.Engine.Time.Now + seconds;
+        while (stage.Engine.Time.Now < end)
+        {
+            act?.Invoke();
+            stage.Step();
+        }
+    }
+
+    /// <param name="limit">In seconds of game time.</param>
+    private void StepUntil(Func<bool> condition, float limit)
+    {
+        var start = stage.Engine.Time.Now;
+        while (!condition())
+        {
+            Assert.True(stage.Engine.Time.Now - start < limit, $"The condition did not come true in {limit} s.");
+            stage.Step();
+        }
     }
 
     private static string Names(IEnumerable<DrawCall> draws) =>

@@ -19,15 +19,16 @@ internal sealed class CameraPass
     private readonly BuiltInMaterial sky = new(ShaderNames.Sky);
     private int lastPrepared;
 
+    /// <param name="now">The game time, in seconds.</param>
     /// <param name="breakdown">Told where each stage begins, when the picture is measured.</param>
-    public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera, FrameBreakdown? breakdown)
+    public void Draw(IGraphicsDevice device, Graphics graphics, Camera camera, float now, FrameBreakdown? breakdown)
     {
         var (width, height) = camera.Target is { } target ? (target.Width, target.Height) : device.WindowSize;
         if (width <= 0 || height <= 0)
             return;
 
         var hasShadows = camera.DrawsShadows && graphics.Lighting.ShadowStrength > 0;
-        Gather(graphics.Renderers, camera, hasShadows);
+        Gather(graphics.Renderers, camera, hasShadows, now);
         if (hasShadows)
             shadows.Draw(device, graphics, camera.Transform, CollectionsMarshal.AsSpan(candidates), breakdown);
 
@@ -59,10 +60,10 @@ internal sealed class CameraPass
         scenery.Forget();
     }
 
-    private void Gather(List<Renderer> renderers, Camera camera, bool hasShadows)
+    private void Gather(List<Renderer> renderers, Camera camera, bool hasShadows, float now)
     {
         candidates.Clear();
-        scenery.Update(renderers);
+        scenery.Update(renderers, now);
         foreach (var batch in scenery.Batches)
         {
             if (!camera.CullingMask.Contains(batch.Look.Layer))

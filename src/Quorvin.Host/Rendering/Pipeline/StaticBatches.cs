@@ -5,10 +5,11 @@ namespace Quorvin.Host;
 /// <summary>
 /// Scenery merged into one mesh for each material, built at a scene's first drawn frame from the mesh renderers that
 /// stand still: those that may be batched and move with no rigid body. A merged mesh is culled by its sections, much as
-/// its parts were. A part that moves or changes in any way leaves its batch for good and is drawn by itself again;
-/// the batch is then built anew from the parts that are left.
+/// its parts were. A part that moves or changes in any way leaves its batch and is drawn by itself, until it has stood
+/// still for a while; then it is merged again, as it now is. Each batch that gains or loses a part is built anew, into
+/// the same mesh, so that the device rewrites its copy in place.
 /// </summary>
-internal sealed class StaticBatches
+internal sealed partial class StaticBatches
 {
     /// <summary>
     /// In metres. Parts are merged cell by cell, so that the sections by which a merged mesh is culled each hold
@@ -19,23 +20,44 @@ internal sealed class StaticBatches
     /// <summary>Fewer parts than this are drawn by themselves, as a merged mesh would save nothing.</summary>
     private const int FewestParts = 2;
 
+    /// <summary>
+    /// In seconds of game time: how long a part that has left its batch must stand as it is before it is merged again,
+    /// the first time. A button that lights up while pointed at has dimmed by then.
+    /// </summary>
+    private const float SettleTime = 2;
+
+    /// <summary>
+    /// Each time a part leaves again, it waits this many times as long before it comes back, so that a thing that
+    /// changes now and then costs a few rebuilds in all, however long the scene runs.
+    /// </summary>
+    private const float WaitGrowth = 2;
+
+    /// <summary>Every part that may be merged: in a batch, alone in its look, or waiting to come back.</summary>
     private readonly List<Part> parts = [];
     private readonly List<Batch> batches = [];
+    private readonly HashSet<Look> stale = [];
+    private readonly Queue<Mesh> meshesToReuse = new();
     private bool isBuilt;
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(batches);
 
-    /// <summary>Builds the batches once for a scene, and takes out every part that has moved or changed since.</summary>
-    public void Update(List<Renderer> renderers)
+    /// <summary>
+    /// Builds the batches once for a scene; then takes out every part that has moved or changed, and merges again each
+    /// one that has since stood still long enough.
+    /// </summary>
+    /// <param name="now">The game time, in seconds.</param>
+    public void Update(List<Renderer> renderers, float now)
     {
         if (!isBuilt)
         {
             isBuilt = true;
             Build(renderers);
-            return;
         }
 
-        if (parts.RemoveAll(Leaves) > 0)
+        for (var i = parts.Count - 1; i >= 0; i--)
+            Watch(parts[i], i, now);
+
+        if (stale.Count > 0)
             Rebuild();
     }
 
@@ -46,6 +68,7 @@ internal sealed class StaticBatches
             part.Renderer.Batch = null;
         parts.Clear();
         batches.Clear();
+        stale.Clear();
         isBuilt = false;
     }
 
@@ -54,38 +77,85 @@ internal sealed class StaticBatches
         foreach (var renderer in renderers)
         {
             if (Part.Of(renderer) is { } part)
-                parts.Add(part);
-        }
-
-        Rebuild();
-    }
-
-    private static bool Leaves(Part part)
-    {
-        if (part.IsAsBuilt)
-            return false;
-
-        part.Renderer.Batch = null;
-        return true;
-    }
-
-    /// <summary>Each part that ends up alone in its batch is drawn by itself from then on.</summary>
-    private void Rebuild()
-    {
-        batches.Clear();
-        foreach (var group in parts.OrderBy(part => part.Cell).GroupBy(part => part.Look))
-        {
-            foreach (var run in Runs(group))
             {
-                var batch = run.Count < FewestParts ? null : new Batch(MergedMesh(run), run[0].Renderer, group.Key);
-                foreach (var member in run)
-                    member.Renderer.Batch = batch;
-                if (batch is not null)
-                    batches.Add(batch);
+                parts.Add(part);
+                stale.Add(part.Look);
             }
         }
+    }
 
-        parts.RemoveAll(part => part.Renderer.Batch is null);
+    private void Watch(Part part, int index, float now)
+    {
+        if (!part.Renderer.Exists())
+        {
+            parts.RemoveAt(index);
+            TakeOut(part);
+            return;
+        }
+
+        var isAsTaken = part.IsAsTaken;
+        if (part.IsMerged)
+        {
+            if (isAsTaken)
+                return;
+
+            TakeOut(part);
+            part.Leave(now);
+        }
+        else if (!isAsTaken)
+            part.TakeAgain(now);
+        else if (part.HasSettled(now))
+            Return(part, now);
+    }
+
+    /// <summary>A part that has settled where it cannot be merged, such as under a rigid body, waits again.</summary>
+    private void Return(Part part, float now)
+    {
+        if (!part.CanBeMerged)
+        {
+            part.TakeAgain(now);
+            return;
+        }
+
+        part.IsMerged = true;
+        stale.Add(part.Look);
+    }
+
+    /// <summary>Only a part that was drawn merged leaves its batch out of date.</summary>
+    private void TakeOut(Part part)
+    {
+        if (part.Renderer.Batch is not null)
+            stale.Add(part.Look);
+        part.Renderer.Batch = null;
+    }
+
+    /// <summary>Each part that ends up alone in its look is drawn by itself.</summary>
+    private void Rebuild()
+    {
+        foreach (var look in stale)
+            Rebuild(look);
+        stale.Clear();
+    }
+
+    private void Rebuild(Look look)
+    {
+        meshesToReuse.Clear();
+        foreach (var batch in batches)
+        {
+            if (batch.Look == look)
+                meshesToReuse.Enqueue(batch.Mesh);
+        }
+
+        batches.RemoveAll(batch => batch.Look == look);
+        var members = parts.Where(part => part.IsMerged && part.Look == look).OrderBy(part => part.Cell);
+        foreach (var run in Runs(members))
+        {
+            var batch = run.Count < FewestParts ? null : new Batch(MergedMesh(run), run[0].Renderer, look);
+            foreach (var member in run)
+                member.Renderer.Batch = batch;
+            if (batch is not null)
+                batches.Add(batch);
+        }
     }
 
     /// <summary>Consecutive parts whose vertices fit in one mesh together.</summary>
@@ -105,14 +175,16 @@ internal sealed class StaticBatches
             vertices += member.Mesh.VertexCount;
         }
 
-        yield return run;
+        if (run.Count > 0)
+            yield return run;
     }
 
     /// <summary>
-    /// All the parts' triangles, in world space. Each part brings its own sections, so that the merged mesh is culled
-    /// just as its parts were, and draws as one what is in view of it side by side.
+    /// All the parts' triangles, in world space, written into a mesh that the look's batches had before, taken in
+    /// turn, if one is left. Each part brings its own sections, so that the merged mesh is culled just as its parts were, and draws as
+    /// one what is in view of it side by side.
     /// </summary>
-    private static Mesh MergedMesh(List<Part> run)
+    private Mesh MergedMesh(List<Part> run)
     {
         var count = run.Sum(part => part.Mesh.VertexCount);
         var (vertices, normals, uvs, colors) = (
@@ -154,14 +226,10 @@ internal sealed class StaticBatches
             first += mesh.VertexCount;
         }
 
-        var merged = new Mesh("Static Batch")
-        {
-            Vertices = vertices,
-            Triangles = [.. triangles],
-            Normals = normals,
-            Uvs = uvs,
-            Colors = colors,
-        };
+        var merged = meshesToReuse.TryDequeue(out var reused) ? reused : new Mesh("Static Batch");
+        merged.Clear();
+        (merged.Vertices, merged.Triangles) = (vertices, [.. triangles]);
+        (merged.Normals, merged.Uvs, merged.Colors) = (normals, uvs, colors);
         merged.DivideInto(sections);
         return merged;
     }
@@ -185,42 +253,4 @@ internal sealed class StaticBatches
 
     /// <summary>What parts must share to be drawn as one.</summary>
     internal readonly record struct Look(Material Material, int Layer, bool CastsShadows, bool ReceivesShadows);
-
-    /// <summary>A renderer as it was when its batch was built.</summary>
-    private sealed record Part(Renderer Renderer, MeshFilter Filter, Mesh Mesh, int MeshVersion, Matrix4x4 ToWorld)
-    {
-        public Look Look { get; } = LookOf(Renderer);
-
-        public (int X, int Z, int Y) Cell { get; } = CellOf(Mesh.Bounds.Transformed(ToWorld).Center);
-
-        public bool IsAsBuilt =>
-            Renderer.IsRunning
-            && Renderer is { Properties: null, IsBatchable: true }
-            && Filter.Exists()
-            && Filter.SharedMesh == Mesh
-            && Mesh.Version == MeshVersion
-            && Renderer.MeshToWorld == ToWorld
-            && LookOf(Renderer) == Look;
-
-        public static Part? Of(Renderer renderer)
-        {
-            var isPlain =
-                renderer is MeshRenderer { IsBatchable: true, IsRunning: true, Properties: null }
-                && renderer.SharedMaterial is { Shader: not null, Queue: < RenderQueue.Sky }
-                && renderer.Owner.FindInParents<RigidBody>() is null;
-            if (!isPlain || renderer.Find<MeshFilter>() is not { SharedMesh: { CanBeDrawn: true } mesh } filter)
-                return null;
-
-            return new Part(renderer, filter, mesh, mesh.Version, renderer.MeshToWorld);
-        }
-
-        private static (int X, int Z, int Y) CellOf(Vector3 point)
-        {
-            var cell = Vector3.Round(point / CellSize, MidpointRounding.ToNegativeInfinity);
-            return ((int)cell.X, (int)cell.Z, (int)cell.Y);
-        }
-
-        private static Look LookOf(Renderer renderer) =>
-            new(renderer.SharedMaterial!, renderer.Owner.Layer, renderer.CastShadows, renderer.ReceiveShadows);
-    }
 }

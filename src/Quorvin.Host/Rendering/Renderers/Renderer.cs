@@ -23,8 +23,8 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// Whether it may be drawn merged with the scenery that shares its material, for as long as it stands still and
-    /// stays as it was when the scene was first drawn. Off for a thing that comes and goes or changes its mesh, whose
-    /// batch would otherwise be built again each time.
+    /// stays as it is. One that moves or changes is drawn by itself until it has been still for a while. Off for a
+    /// thing that comes and goes or changes its mesh, whose batch would otherwise be built again each time.
     /// </summary>
     public bool IsBatchable { get; set; } = true;
 
