@@ -181,8 +181,8 @@ internal sealed partial class StaticBatches
 
     /// <summary>
     /// All the parts' triangles, in world space, written into a mesh that the look's batches had before, taken in
-    /// turn, if one is left. Each part brings its own sections, so that the merged mesh is culled just as its parts were, and draws as
-    /// one what is in view of it side by side.
+    /// turn, if one is left. Each part brings its own sections, so that the merged mesh is culled just as its parts
+    /// were, and draws as one what is in view of it side by side.
     /// </summary>
     private Mesh MergedMesh(List<Part> run)
     {
