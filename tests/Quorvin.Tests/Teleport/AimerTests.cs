@@ -289,7 +289,9 @@ public sealed class AimerTests : IDisposable
         Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.002f);
         if (startZ < nearFace)
             Assert.All(Line.Points, point => Assert.InRange(point.Z, float.NegativeInfinity, nearFace + 1e-3f));
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
+        var steady = stage.SteadyAllocationsOver(frames: 20);
+        Assert.Equal(0, steady.InEveryRun);
+        Assert.InRange(steady.OverLongRun, 0, Allocations.SolverGrowth);
     }
 
     [Fact]
@@ -297,7 +299,9 @@ public sealed class AimerTests : IDisposable
     {
         Aim(frames: 10);
 
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
+        var steady = stage.SteadyAllocationsOver(frames: 20);
+        Assert.Equal(0, steady.InEveryRun);
+        Assert.InRange(steady.OverLongRun, 0, Allocations.SolverGrowth);
     }
 
     private Vector3 LandingPoint()
