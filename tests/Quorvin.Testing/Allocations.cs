@@ -28,7 +28,7 @@ public static class Allocations
     /// Bytes that a long run may allocate for the physics solver's own tables, which it grows to a size that they never
     /// had, a few hundred bytes at a time, now and then for minutes as the bodies in a scene come together in new ways
     /// (30 props heaped in a bowl allocate 3 to 7 KB in half a minute). A collection that grows by one reference a
-    /// frame allocates at least 8 bytes a frame over a long run, so twice this over 4,000 frames.
+    /// frame allocates at least 8 bytes a frame over a long run, so twice this over 4,096 frames.
     /// </summary>
     public const long SolverGrowth = 16 * 1024;
 

@@ -26,7 +26,7 @@ public class Stage : IDisposable
     /// Frames enough for a collection that grows by one reference a frame to allocate twice
     /// <see cref="Allocations.SolverGrowth"/>.
     /// </summary>
-    public const int LongRunFrames = 4_000;
+    public const int LongRunFrames = 4_096;
 
     private int frameCount;
 
