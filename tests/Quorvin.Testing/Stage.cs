@@ -22,6 +22,12 @@ public class Stage : IDisposable
     /// </summary>
     public float[]? FrameLengths { get; set; }
 
+    /// <summary>
+    /// Frames enough for a collection that grows by one reference a frame to allocate twice
+    /// <see cref="Allocations.SolverGrowth"/>.
+    /// </summary>
+    public const int LongRunFrames = 4_096;
+
     private int frameCount;
 
     /// <summary>Every scene object, active or not.</summary>
@@ -82,8 +88,12 @@ public class Stage : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    /// <summary>What the frames themselves allocate: see <see cref="Allocations.Least"/>.</summary>
-    public long LeastBytesAllocatedOver(int frames) => Allocations.Least(() => Step(frames));
+    /// <summary>
+    /// What runs of so many frames go on allocating, and what a long run of at least <see cref="LongRunFrames"/>
+    /// allocates: see <see cref="Allocations.Steady"/>.
+    /// </summary>
+    public SteadyAllocations SteadyAllocationsOver(int frames) =>
+        Allocations.Steady(() => Step(frames), longRun: LongRunFrames / frames + 1);
 
     public ScriptedDevice Connect(XrCharacteristics kind, Vector3 position = default)
     {

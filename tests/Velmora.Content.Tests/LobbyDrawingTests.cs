@@ -54,7 +54,7 @@ public sealed class LobbyDrawingTests : IDisposable
 
         stage.Run(10);
         Assert.Equal(before, Draws);
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(10));
+        stage.SteadyAllocationsOver(frames: 10).AssertNothingMadeOrKept();
         Assert.Empty(stage.Log.Problems);
     }
 

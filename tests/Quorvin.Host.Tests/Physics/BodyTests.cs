@@ -181,7 +181,7 @@ public sealed class BodyTests : IDisposable
         // still grow now and then to a size they have never had, a few hundred bytes at a time, in seconds that differ
         // from one process to the next. Each such growth comes once, but five seconds in a row all hold one in about
         // one process in sixteen; fifteen leave them out. An allocation of the frame itself comes in every second.
-        Assert.Equal(0, Allocations.Least(() => stage.Run(1, work), runs: 15));
+        Allocations.Steady(() => stage.Run(1, work), runs: 15, longRun: 30).AssertNothingMadeOrKept();
 
         foreach (var root in stage.Engine.Roots.ToList())
             root.Owner.Destroy();

@@ -61,10 +61,10 @@ public sealed class PipelineTests : IDisposable
             Place($"behind {i}", new(i, 0, -3));
 
         stage.Step(2);
-        Assert.Equal(32, device.Prepared.Count);
+        Assert.Equal(32, device.PreparedCount);
         stage.Step();
 
-        Assert.Equal(41, device.Prepared.Select(call => call.Mesh.Name).Distinct().Count());
+        Assert.Equal(41, device.PreparedMeshes.Count);
         Assert.Equal("ahead", Names(device.InWindow));
     }
 
@@ -410,7 +410,7 @@ public sealed class PipelineTests : IDisposable
         stage.Step();
         Assert.Equal([2f, 4, 8, 16], waits);
         Assert.Equal(4 * 2, rebuilds);
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(10));
+        stage.SteadyAllocationsOver(frames: 10).AssertNothingMadeOrKept();
     }
 
     [Fact]

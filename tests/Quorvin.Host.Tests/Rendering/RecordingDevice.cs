@@ -14,8 +14,13 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public int ResourceCount => 0;
 
-    /// <summary>Every draw that the device was asked to make ready, over all frames.</summary>
-    public List<DrawCall> Prepared { get; } = [];
+    /// <summary>How many draws the device was asked to make ready, over all frames.</summary>
+    public int PreparedCount { get; private set; }
+
+    /// <summary>
+    /// The names of the meshes of those draws, each once, so that a long run of frames keeps nothing of its own here.
+    /// </summary>
+    public HashSet<string> PreparedMeshes { get; } = [];
 
     public IEnumerable<DrawCall> InWindow => DrawsInto(target => target is null);
 
@@ -40,7 +45,11 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call) => draws.Add((current, call));
 
-    public void Prepare(in DrawCall call) => Prepared.Add(call);
+    public void Prepare(in DrawCall call)
+    {
+        PreparedCount++;
+        PreparedMeshes.Add(call.Mesh.Name);
+    }
 
     public void EndFrame() => hasFrameEnded = true;
 

@@ -149,7 +149,7 @@ public sealed class LifecycleTests : IDisposable
         mover.StartRoutine(Spin(mover.Transform));
         stage.Step(10);
 
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 100));
+        Assert.Equal(new SteadyAllocations(0, 0), stage.SteadyAllocationsOver(frames: 100));
 
         static IEnumerator<Wait> Spin(Transform transform)
         {

@@ -289,7 +289,7 @@ public sealed class AimerTests : IDisposable
         Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.002f);
         if (startZ < nearFace)
             Assert.All(Line.Points, point => Assert.InRange(point.Z, float.NegativeInfinity, nearFace + 1e-3f));
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
+        stage.SteadyAllocationsOver(frames: 20).AssertNothingMadeOrKept();
     }
 
     [Fact]
@@ -297,7 +297,7 @@ public sealed class AimerTests : IDisposable
     {
         Aim(frames: 10);
 
-        Assert.Equal(0, stage.LeastBytesAllocatedOver(frames: 20));
+        stage.SteadyAllocationsOver(frames: 20).AssertNothingMadeOrKept();
     }
 
     private Vector3 LandingPoint()
