@@ -190,6 +190,74 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         Assert.InRange(landed, lean - 0.01f, lean + 0.01f);
     }
 
+    // The right hand rests on the prop table's top, its body some way in from the front edge, and its controller goes
+    // on down under the top. The straight way from the head to the pointer then passes in front of the edge when the
+    // hand is near it. At 0 frames a second, frames of 1/40 s and 1/110 s take turns.
+    [Theory]
+    [InlineData(0.05f, 0, 72)]
+    [InlineData(0.05f, 15, 24)]
+    [InlineData(0.05f, 30, 0)]
+    [InlineData(0.10f, 0, 24)]
+    [InlineData(0.10f, 15, 72)]
+    [InlineData(0.10f, 30, 144)]
+    [InlineData(0.10f, 15, 0)]
+    [InlineData(0.20f, 0, 144)]
+    [InlineData(0.20f, 15, 60)]
+    [InlineData(0.20f, 30, 72)]
+    [InlineData(0.30f, 0, 60)]
+    [InlineData(0.30f, 15, 0)]
+    [InlineData(0.30f, 30, 24)]
+    public void A_controller_pushed_down_through_the_table_throws_no_arc_from_under_its_top(
+        float fromEdge,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
+        const float push = 0.45f;
+        var (top, size) = TableTop();
+        var edge = new Pose(top * new Vector3(0, 0, -size.Z / 2), top.Rotation);
+        StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+        SetFrameRate(framesPerSecond);
+        right.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
+            * Quaternion.FromEuler(pitchDown, 0, 0);
+        stage.Run(0.3f);
+
+        // Between the balls and the mallet, where the hand touches nothing but the top.
+        var spot = edge * new Vector3(BetweenBallsAndMallet(top), 0, fromEdge);
+        right.ReachFor(spot + Vector3.Up * 0.04f + right.Reach - right.Hand.Transform.Position);
+        var down = right.Controller.Transform.Position.Y - spot.Y + push;
+        right.Move(right.Controller.trackingSpace!.VectorToLocal(Vector3.Down * down));
+        stage.Run(0.3f);
+        var held = right.Hand.Transform.Position.Y - spot.Y;
+        Assert.True(held > 0 && IsOver(top, size, right.Hand.Transform.Position), "The hand does not rest on the top.");
+        Assert.InRange(spot.Y - right.Controller.Transform.Position.Y, push - 0.02f, push + 0.02f);
+
+        Aim(right);
+        var line = Rig.teleportAimer!.Find<LineRenderer>()!.Points.ToArray();
+        var (start, aim, head) = (line[0], Rig.LastTeleportAimResult(), Rig.HeadPosition());
+        right.Device.Thumbstick = Vector2.Zero;
+        stage.Run(0.5f);
+        var (moved, feet) = (Vector3.Distance(head, Rig.HeadPosition()), Rig.RigTransform().Position);
+        output.WriteLine(
+            $"Hand {fromEdge:F2} m in from the edge, {held:F3} m above the top, {pitchDown:F0}° down, {framesPerSecond} fps:"
+        );
+        output.WriteLine(
+            $"the arc starts {start.Y - spot.Y:F3} m above the top and {(edge.Inverted * start).Z:F3} m in from the edge, "
+                + $"{(aim.IsValidTarget ? "valid" : "invalid")}"
+        );
+        output.WriteLine(
+            $"the user moves {moved:F2} m, to {feet.Y - spot.Y:F2} m above the top, {(edge.Inverted * feet).Z:F2} m in"
+        );
+
+        Assert.True(start.Y > spot.Y, $"The arc starts {spot.Y - start.Y:F3} m under the top.");
+        Assert.InRange(start.Y - spot.Y, 0.01f, 0.03f);
+        var under = line.Where(point => IsOver(top, size, point) && point.Y < spot.Y - 0.001f);
+        Assert.Empty(under);
+        Assert.False(IsOver(top, size, feet) && feet.Y < spot.Y, "The user lands under the table.");
+        Assert.Empty(stage.Log.Problems);
+    }
+
     /// <summary>
     /// Pushes the arm's controller through the wall while the wall holds its hand, aims and lets the stick go. Gives how
     /// far beyond the wall's near face the arc starts and the head ends, and whether the arc landed.
@@ -203,10 +271,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         int framesPerSecond
     )
     {
-        if (framesPerSecond > 0)
-            stage.FrameLength = 1f / framesPerSecond;
-        else
-            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
+        SetFrameRate(framesPerSecond);
         arm.Device.Rotation =
             Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * wall.Rotation * Vector3.UnitZ)
             * Quaternion.FromEuler(pitchDown, 0, 0);
@@ -238,6 +303,47 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
         Assert.Empty(stage.Log.Problems);
         return (start, aim.IsValidTarget, landed);
+    }
+
+    /// <summary>Frames of one length, or at 0 frames a second, frames of 1/40 s and 1/110 s by turns.</summary>
+    private void SetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond > 0)
+            stage.FrameLength = 1f / framesPerSecond;
+        else
+            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
+    }
+
+    /// <summary>
+    /// The middle of the prop table's top face, turned as the table is, and the top's size; found under the props, so
+    /// that wherever the table stands it is the one that they stand on.
+    /// </summary>
+    private (Pose Top, Vector3 Size) TableTop()
+    {
+        var mallet = stage.Named("Mallet").Transform.Position;
+        Assert.True(
+            stage.Engine.Physics.RayCast(mallet, Vector3.Down, 2, Layers.Teleporting, out var hit),
+            "Nothing stands under the mallet."
+        );
+        var top = Assert.IsType<BoxCollider>(hit.Collider);
+        var rotation = top.Transform.Rotation;
+        var middle = top.Transform.Pose * top.Center + rotation * Vector3.Up * top.Size.Y / 2;
+        return (new Pose(middle, rotation), top.Size);
+    }
+
+    /// <summary>Across the table from the middle of its top: halfway from the small ball to the mallet's head.</summary>
+    private float BetweenBallsAndMallet(Pose top)
+    {
+        var ball = (top.Inverted * stage.Named("Small Ball").Transform.Position).X;
+        var mallet = (top.Inverted * stage.Named("Mallet").Transform.Position).X;
+        return (ball + mallet) / 2;
+    }
+
+    /// <summary>Whether a point lies over or under the table's top, within its edges.</summary>
+    private static bool IsOver(Pose top, Vector3 size, Vector3 point)
+    {
+        var local = top.Inverted * point;
+        return Math.Abs(local.X) < size.X / 2 && Math.Abs(local.Z) < size.Z / 2;
     }
 
     /// <summary>
