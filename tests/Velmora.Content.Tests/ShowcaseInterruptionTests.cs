@@ -223,15 +223,9 @@ public sealed class ShowcaseInterruptionTests : IDisposable
             * Quaternion.FromEuler(pitchDown, 0, 0);
         stage.Run(0.3f);
 
-        // Between the balls and the mallet, where the hand touches nothing but the top.
         var spot = edge * new Vector3(BetweenBallsAndMallet(top), 0, fromEdge);
-        right.ReachFor(spot + Vector3.Up * 0.04f + right.Reach - right.Hand.Transform.Position);
-        var down = right.Controller.Transform.Position.Y - spot.Y + push;
-        right.Move(right.Controller.trackingSpace!.VectorToLocal(Vector3.Down * down));
-        stage.Run(0.3f);
-        var held = right.Hand.Transform.Position.Y - spot.Y;
+        var held = RestOnTheTable(right, spot, push);
         Assert.True(held > 0 && IsOver(top, size, right.Hand.Transform.Position), "The hand does not rest on the top.");
-        Assert.InRange(spot.Y - right.Controller.Transform.Position.Y, push - 0.02f, push + 0.02f);
 
         Aim(right);
         var line = Rig.teleportAimer!.Find<LineRenderer>()!.Points.ToArray();
@@ -258,11 +252,104 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         Assert.Empty(stage.Log.Problems);
     }
 
+    // The other hand has no say in where the arc starts, though the world holds it back where its controller has gone
+    // on: the left controller through the pressing wall, or down through the prop table while the right hand aims
+    // back from low in front of the table. At 0 frames a second, frames of 1/40 s and 1/110 s take turns.
+    [Theory]
+    [InlineData("wall", 72)]
+    [InlineData("wall", 0)]
+    [InlineData("table", 24)]
+    [InlineData("table", 144)]
+    public void The_other_hand_held_back_leaves_the_arc_where_the_aiming_hand_points(string holder, int framesPerSecond)
+    {
+        Vector3 away;
+        if (holder == "wall")
+        {
+            StandBefore(PressingWall, PressingWallThickness, along: -0.45f, distance: 0.7f);
+            PushThroughTheWall(PressingWall, PressingWallThickness, 0.45f, left, 30, framesPerSecond);
+            away = PressingWall.Rotation * -Vector3.UnitZ;
+        }
+        else
+        {
+            var (top, size) = TableTop();
+            var edge = new Pose(top * new Vector3(0, 0, -size.Z / 2), top.Rotation);
+            StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+            SetFrameRate(framesPerSecond);
+            left.Device.Rotation =
+                Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
+                * Quaternion.FromEuler(15, 0, 0);
+            stage.Run(0.3f);
+            var spot = edge * new Vector3(BetweenBallsAndMallet(top), 0, 0.1f);
+            Assert.True(RestOnTheTable(left, spot, 0.45f) > 0, "The hand does not rest on the top.");
+            away = edge.Rotation * -Vector3.UnitZ;
+            right.ReachFor(edge * new Vector3(BetweenBallsAndMallet(top) + 0.3f, -0.3f, -0.25f));
+        }
+
+        right.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * away) * Quaternion.FromEuler(15, 0, 0);
+        stage.Run(0.3f);
+        Assert.True(left.Lag > 0.3f && right.Lag < 0.05f, $"The hands lag {left.Lag:F2} m and {right.Lag:F2} m.");
+
+        Aim(right);
+        var aimer = Rig.teleportAimer!.Transform;
+        output.WriteLine(
+            $"The arc starts {Vector3.Distance(aimer.Position + aimer.Forward * StartOffset, ArcStart):F4} m off"
+        );
+        Near.Equal(aimer.Position + aimer.Forward * StartOffset, ArcStart, tolerance: 0.001f);
+        Assert.True(Rig.LastTeleportAimResult().IsValidTarget);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>
+    /// Brings the arm's hand down with its body on a spot of the table's top, and pushes its controller on to
+    /// <paramref name="push"/> metres under the top. Gives how far above the top the world holds the hand's body.
+    /// </summary>
+    private float RestOnTheTable(Arm arm, Vector3 spot, float push)
+    {
+        arm.ReachFor(spot + Vector3.Up * 0.04f + arm.Reach - arm.Hand.Transform.Position);
+        var down = arm.Controller.Transform.Position.Y - spot.Y + push;
+        arm.Move(arm.Controller.trackingSpace!.VectorToLocal(Vector3.Down * down));
+        stage.Run(0.3f);
+        Assert.InRange(spot.Y - arm.Controller.Transform.Position.Y, push - 0.02f, push + 0.02f);
+        return arm.Hand.Transform.Position.Y - spot.Y;
+    }
+
     /// <summary>
     /// Pushes the arm's controller through the wall while the wall holds its hand, aims and lets the stick go. Gives how
     /// far beyond the wall's near face the arc starts and the head ends, and whether the arc landed.
     /// </summary>
     private (float Start, bool IsValid, float Landed) AimThroughTheWall(
+        Pose wall,
+        float thickness,
+        float push,
+        Arm arm,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
+        PushThroughTheWall(wall, thickness, push, arm, pitchDown, framesPerSecond);
+        Aim(arm);
+        var pitch = float.RadiansToDegrees(MathF.Asin(Math.Clamp(-Rig.teleportAimer!.Transform.Forward.Y, -1, 1)));
+        Assert.True(Math.Abs(pitch - pitchDown) < 15, $"The pointer points {pitch:F0}° down.");
+        var start = Beyond(wall, thickness, ArcStart);
+        var aim = Rig.LastTeleportAimResult();
+        var head = Rig.HeadPosition();
+        arm.Device.Thumbstick = Vector2.Zero;
+        stage.Run(0.5f);
+        var landed = Beyond(wall, thickness, Rig.HeadPosition());
+        var (verdict, moved) = (aim.IsValidTarget ? "valid" : "invalid", Vector3.Distance(head, Rig.HeadPosition()));
+        var lean = Beyond(wall, thickness, head);
+        output.WriteLine(
+            $"{thickness:F2} m wall, head {lean:F2} m beyond its near face, controller {push:F2} m in, {pitch:F0}° down:"
+        );
+        output.WriteLine($"the arc starts {start:F3} m beyond the near face, {verdict}");
+        output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
+        Assert.Empty(stage.Log.Problems);
+        return (start, aim.IsValidTarget, landed);
+    }
+
+    /// <summary>Pushes the arm's controller through the wall, pitched down as asked, while the wall holds its hand.</summary>
+    private void PushThroughTheWall(
         Pose wall,
         float thickness,
         float push,
@@ -284,25 +371,6 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         stage.Run(0.3f);
         Assert.True(Beyond(wall, thickness, arm.Hand.Transform.Position) < 0, "The hand went through the wall.");
         Assert.InRange(Beyond(wall, thickness, arm.Controller.Transform.Position), push - 0.02f, push + 0.02f);
-
-        Aim(arm);
-        var pitch = float.RadiansToDegrees(MathF.Asin(Math.Clamp(-Rig.teleportAimer!.Transform.Forward.Y, -1, 1)));
-        Assert.True(Math.Abs(pitch - pitchDown) < 15, $"The pointer points {pitch:F0}° down.");
-        var start = Beyond(wall, thickness, ArcStart);
-        var aim = Rig.LastTeleportAimResult();
-        var head = Rig.HeadPosition();
-        arm.Device.Thumbstick = Vector2.Zero;
-        stage.Run(0.5f);
-        var landed = Beyond(wall, thickness, Rig.HeadPosition());
-        var (verdict, moved) = (aim.IsValidTarget ? "valid" : "invalid", Vector3.Distance(head, Rig.HeadPosition()));
-        var lean = Beyond(wall, thickness, head);
-        output.WriteLine(
-            $"{thickness:F2} m wall, head {lean:F2} m beyond its near face, controller {push:F2} m in, {pitch:F0}° down:"
-        );
-        output.WriteLine($"the arc starts {start:F3} m beyond the near face, {verdict}");
-        output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
-        Assert.Empty(stage.Log.Problems);
-        return (start, aim.IsValidTarget, landed);
     }
 
     /// <summary>Frames of one length, or at 0 frames a second, frames of 1/40 s and 1/110 s by turns.</summary>
