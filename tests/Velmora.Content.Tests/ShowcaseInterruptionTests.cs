@@ -214,9 +214,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     )
     {
         const float push = 0.45f;
-        var (top, size) = TableTop();
-        var edge = new Pose(top * new Vector3(0, 0, -size.Z / 2), top.Rotation);
-        StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+        var (top, size, edge) = StandBeforeTheTable();
         SetFrameRate(framesPerSecond);
         right.Device.Rotation =
             Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
@@ -271,9 +269,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         }
         else
         {
-            var (top, size) = TableTop();
-            var edge = new Pose(top * new Vector3(0, 0, -size.Z / 2), top.Rotation);
-            StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+            var (top, _, edge) = StandBeforeTheTable();
             SetFrameRate(framesPerSecond);
             left.Device.Rotation =
                 Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
@@ -383,20 +379,25 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     }
 
     /// <summary>
-    /// The middle of the prop table's top face, turned as the table is, and the top's size; found under the props, so
-    /// that wherever the table stands it is the one that they stand on.
+    /// Teleports the user 0.3 m before the prop table, facing it. Gives the middle of its top face and the top's size,
+    /// and the middle of its front edge; both turned as the table is. The table is found under the props, so that
+    /// wherever it stands it is the one that they stand on.
     /// </summary>
-    private (Pose Top, Vector3 Size) TableTop()
+    private (Pose Top, Vector3 Size, Pose Edge) StandBeforeTheTable()
     {
         var mallet = stage.Named("Mallet").Transform.Position;
         Assert.True(
             stage.Engine.Physics.RayCast(mallet, Vector3.Down, 2, Layers.Teleporting, out var hit),
             "Nothing stands under the mallet."
         );
-        var top = Assert.IsType<BoxCollider>(hit.Collider);
-        var rotation = top.Transform.Rotation;
-        var middle = top.Transform.Pose * top.Center + rotation * Vector3.Up * top.Size.Y / 2;
-        return (new Pose(middle, rotation), top.Size);
+        var collider = Assert.IsType<BoxCollider>(hit.Collider);
+        var rotation = collider.Transform.Rotation;
+        var middle = collider.Transform.Pose * collider.Center + rotation * Vector3.Up * collider.Size.Y / 2;
+        var top = new Pose(middle, rotation);
+        var edge = new Pose(top * new Vector3(0, 0, -collider.Size.Z / 2), rotation);
+
+        StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+        return (top, collider.Size, edge);
     }
 
     /// <summary>Across the table from the middle of its top: halfway from the small ball to the mallet's head.</summary>
