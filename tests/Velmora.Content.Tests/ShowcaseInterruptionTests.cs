@@ -190,6 +190,126 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         Assert.InRange(landed, lean - 0.01f, lean + 0.01f);
     }
 
+    // The right hand rests on the prop table's top, its body some way in from the front edge, and its controller goes
+    // on down under the top. The straight way from the head to the pointer then passes in front of the edge when the
+    // hand is near it. At 0 frames a second, frames of 1/40 s and 1/110 s take turns.
+    [Theory]
+    [InlineData(0.05f, 0, 72)]
+    [InlineData(0.05f, 15, 24)]
+    [InlineData(0.05f, 30, 0)]
+    [InlineData(0.10f, 0, 24)]
+    [InlineData(0.10f, 15, 72)]
+    [InlineData(0.10f, 30, 144)]
+    [InlineData(0.10f, 15, 0)]
+    [InlineData(0.20f, 0, 144)]
+    [InlineData(0.20f, 15, 60)]
+    [InlineData(0.20f, 30, 72)]
+    [InlineData(0.30f, 0, 60)]
+    [InlineData(0.30f, 15, 0)]
+    [InlineData(0.30f, 30, 24)]
+    public void A_controller_pushed_down_through_the_table_throws_no_arc_from_under_its_top(
+        float fromEdge,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
+        const float push = 0.45f;
+        var (top, size, edge) = StandBeforeTheTable();
+        SetFrameRate(framesPerSecond);
+        right.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
+            * Quaternion.FromEuler(pitchDown, 0, 0);
+        stage.Run(0.3f);
+
+        var spot = edge * new Vector3(BetweenBallsAndMallet(top), 0, fromEdge);
+        var held = RestOnTheTable(right, spot, push);
+        Assert.True(held > 0 && IsOver(top, size, right.Hand.Transform.Position), "The hand does not rest on the top.");
+
+        Aim(right);
+        var line = Rig.teleportAimer!.Find<LineRenderer>()!.Points.ToArray();
+        var (start, aim, head) = (line[0], Rig.LastTeleportAimResult(), Rig.HeadPosition());
+        right.Device.Thumbstick = Vector2.Zero;
+        stage.Run(0.5f);
+        var (moved, feet) = (Vector3.Distance(head, Rig.HeadPosition()), Rig.RigTransform().Position);
+        output.WriteLine(
+            $"Hand {fromEdge:F2} m in from the edge, {held:F3} m above the top, {pitchDown:F0}° down, {framesPerSecond} fps:"
+        );
+        output.WriteLine(
+            $"the arc starts {start.Y - spot.Y:F3} m above the top and {(edge.Inverted * start).Z:F3} m in from the edge, "
+                + $"{(aim.IsValidTarget ? "valid" : "invalid")}"
+        );
+        output.WriteLine(
+            $"the user moves {moved:F2} m, to {feet.Y - spot.Y:F2} m above the top, {(edge.Inverted * feet).Z:F2} m in"
+        );
+
+        Assert.True(start.Y > spot.Y, $"The arc starts {spot.Y - start.Y:F3} m under the top.");
+        Assert.InRange(start.Y - spot.Y, 0.01f, 0.03f);
+        var under = line.Where(point => IsOver(top, size, point) && point.Y < spot.Y - 0.001f);
+        Assert.Empty(under);
+        Assert.False(IsOver(top, size, feet) && feet.Y < spot.Y, "The user lands under the table.");
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    // The other hand has no say in where the arc starts, though the world holds it back where its controller has gone
+    // on: the left controller through the pressing wall, or down through the prop table while the right hand aims
+    // back from low in front of the table. At 0 frames a second, frames of 1/40 s and 1/110 s take turns.
+    [Theory]
+    [InlineData("wall", 72)]
+    [InlineData("wall", 0)]
+    [InlineData("table", 24)]
+    [InlineData("table", 144)]
+    public void The_other_hand_held_back_leaves_the_arc_where_the_aiming_hand_points(string holder, int framesPerSecond)
+    {
+        Vector3 away;
+        if (holder == "wall")
+        {
+            StandBefore(PressingWall, PressingWallThickness, along: -0.45f, distance: 0.7f);
+            PushThroughTheWall(PressingWall, PressingWallThickness, 0.45f, left, 30, framesPerSecond);
+            away = PressingWall.Rotation * -Vector3.UnitZ;
+        }
+        else
+        {
+            var (top, _, edge) = StandBeforeTheTable();
+            SetFrameRate(framesPerSecond);
+            left.Device.Rotation =
+                Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
+                * Quaternion.FromEuler(15, 0, 0);
+            stage.Run(0.3f);
+            var spot = edge * new Vector3(BetweenBallsAndMallet(top), 0, 0.1f);
+            Assert.True(RestOnTheTable(left, spot, 0.45f) > 0, "The hand does not rest on the top.");
+            away = edge.Rotation * -Vector3.UnitZ;
+            right.ReachFor(edge * new Vector3(BetweenBallsAndMallet(top) + 0.3f, -0.3f, -0.25f));
+        }
+
+        right.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * away) * Quaternion.FromEuler(15, 0, 0);
+        stage.Run(0.3f);
+        Assert.True(left.Lag > 0.3f && right.Lag < 0.05f, $"The hands lag {left.Lag:F2} m and {right.Lag:F2} m.");
+
+        Aim(right);
+        var aimer = Rig.teleportAimer!.Transform;
+        output.WriteLine(
+            $"The arc starts {Vector3.Distance(aimer.Position + aimer.Forward * StartOffset, ArcStart):F4} m off"
+        );
+        Near.Equal(aimer.Position + aimer.Forward * StartOffset, ArcStart, tolerance: 0.001f);
+        Assert.True(Rig.LastTeleportAimResult().IsValidTarget);
+        Assert.Empty(stage.Log.Problems);
+    }
+
+    /// <summary>
+    /// Brings the arm's hand down with its body on a spot of the table's top, and pushes its controller on to
+    /// <paramref name="push"/> metres under the top. Gives how far above the top the world holds the hand's body.
+    /// </summary>
+    private float RestOnTheTable(Arm arm, Vector3 spot, float push)
+    {
+        arm.ReachFor(spot + Vector3.Up * 0.04f + arm.Reach - arm.Hand.Transform.Position);
+        var down = arm.Controller.Transform.Position.Y - spot.Y + push;
+        arm.Move(arm.Controller.trackingSpace!.VectorToLocal(Vector3.Down * down));
+        stage.Run(0.3f);
+        Assert.InRange(spot.Y - arm.Controller.Transform.Position.Y, push - 0.02f, push + 0.02f);
+        return arm.Hand.Transform.Position.Y - spot.Y;
+    }
+
     /// <summary>
     /// Pushes the arm's controller through the wall while the wall holds its hand, aims and lets the stick go. Gives how
     /// far beyond the wall's near face the arc starts and the head ends, and whether the arc landed.
@@ -203,23 +323,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         int framesPerSecond
     )
     {
-        if (framesPerSecond > 0)
-            stage.FrameLength = 1f / framesPerSecond;
-        else
-            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
-        arm.Device.Rotation =
-            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * wall.Rotation * Vector3.UnitZ)
-            * Quaternion.FromEuler(pitchDown, 0, 0);
-        stage.Run(0.3f);
-        var face = wall * new Vector3(-0.45f, 1.1f, -thickness / 2);
-        var inward = wall.Rotation * Vector3.UnitZ;
-        arm.ReachFor(face - inward * 0.1f);
-        var way = push - Beyond(wall, thickness, arm.Controller.Transform.Position);
-        arm.Move(arm.Controller.trackingSpace!.VectorToLocal(inward * way));
-        stage.Run(0.3f);
-        Assert.True(Beyond(wall, thickness, arm.Hand.Transform.Position) < 0, "The hand went through the wall.");
-        Assert.InRange(Beyond(wall, thickness, arm.Controller.Transform.Position), push - 0.02f, push + 0.02f);
-
+        PushThroughTheWall(wall, thickness, push, arm, pitchDown, framesPerSecond);
         Aim(arm);
         var pitch = float.RadiansToDegrees(MathF.Asin(Math.Clamp(-Rig.teleportAimer!.Transform.Forward.Y, -1, 1)));
         Assert.True(Math.Abs(pitch - pitchDown) < 15, $"The pointer points {pitch:F0}° down.");
@@ -238,6 +342,77 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         output.WriteLine($"the user moves {moved:F2} m and ends {landed:F2} m beyond the near face");
         Assert.Empty(stage.Log.Problems);
         return (start, aim.IsValidTarget, landed);
+    }
+
+    /// <summary>Pushes the arm's controller through the wall, pitched down as asked, while the wall holds its hand.</summary>
+    private void PushThroughTheWall(
+        Pose wall,
+        float thickness,
+        float push,
+        Arm arm,
+        float pitchDown,
+        int framesPerSecond
+    )
+    {
+        SetFrameRate(framesPerSecond);
+        arm.Device.Rotation =
+            Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * wall.Rotation * Vector3.UnitZ)
+            * Quaternion.FromEuler(pitchDown, 0, 0);
+        stage.Run(0.3f);
+        var face = wall * new Vector3(-0.45f, 1.1f, -thickness / 2);
+        var inward = wall.Rotation * Vector3.UnitZ;
+        arm.ReachFor(face - inward * 0.1f);
+        var way = push - Beyond(wall, thickness, arm.Controller.Transform.Position);
+        arm.Move(arm.Controller.trackingSpace!.VectorToLocal(inward * way));
+        stage.Run(0.3f);
+        Assert.True(Beyond(wall, thickness, arm.Hand.Transform.Position) < 0, "The hand went through the wall.");
+        Assert.InRange(Beyond(wall, thickness, arm.Controller.Transform.Position), push - 0.02f, push + 0.02f);
+    }
+
+    /// <summary>Frames of one length, or at 0 frames a second, frames of 1/40 s and 1/110 s by turns.</summary>
+    private void SetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond > 0)
+            stage.FrameLength = 1f / framesPerSecond;
+        else
+            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
+    }
+
+    /// <summary>
+    /// Teleports the user 0.3 m before the prop table, facing it. Gives the middle of its top face and the top's size,
+    /// and the middle of its front edge; both turned as the table is. The table is found under the props, so that
+    /// wherever it stands it is the one that they stand on.
+    /// </summary>
+    private (Pose Top, Vector3 Size, Pose Edge) StandBeforeTheTable()
+    {
+        var mallet = stage.Named("Mallet").Transform.Position;
+        Assert.True(
+            stage.Engine.Physics.RayCast(mallet, Vector3.Down, 2, Layers.Teleporting, out var hit),
+            "Nothing stands under the mallet."
+        );
+        var collider = Assert.IsType<BoxCollider>(hit.Collider);
+        var rotation = collider.Transform.Rotation;
+        var middle = collider.Transform.Pose * collider.Center + rotation * Vector3.Up * collider.Size.Y / 2;
+        var top = new Pose(middle, rotation);
+        var edge = new Pose(top * new Vector3(0, 0, -collider.Size.Z / 2), rotation);
+
+        StandBefore(edge with { Position = edge.Position with { Y = Rig.FeetPosition().Y } }, 0, 0, distance: 0.3f);
+        return (top, collider.Size, edge);
+    }
+
+    /// <summary>Across the table from the middle of its top: halfway from the small ball to the mallet's head.</summary>
+    private float BetweenBallsAndMallet(Pose top)
+    {
+        var ball = (top.Inverted * stage.Named("Small Ball").Transform.Position).X;
+        var mallet = (top.Inverted * stage.Named("Mallet").Transform.Position).X;
+        return (ball + mallet) / 2;
+    }
+
+    /// <summary>Whether a point lies over or under the table's top, within its edges.</summary>
+    private static bool IsOver(Pose top, Vector3 size, Vector3 point)
+    {
+        var local = top.Inverted * point;
+        return Math.Abs(local.X) < size.X / 2 && Math.Abs(local.Z) < size.Z / 2;
     }
 
     /// <summary>

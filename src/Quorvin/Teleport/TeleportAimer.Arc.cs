@@ -62,15 +62,35 @@ public sealed partial class TeleportAimer
     }
 
     /// <summary>
-    /// Ahead of the pointer, unless a surface of the teleport layers lies on the way there from the head: then just on
-    /// its near side. The aimer rides on the controller, which a wall does not stop, and an arc thrown from the far side
-    /// would land where nobody could walk.
+    /// Ahead of the pointer, unless a surface of the teleport layers lies on the way there from the user's side: then
+    /// just on its near side. The aimer rides on the controller, which a wall or a table does not stop, and an arc thrown
+    /// from the far side would land where nobody could walk.
     /// </summary>
+    /// <remarks>
+    /// A hand that the head sees unhindered is on the user's side, and a surface between it and the pointer is what
+    /// holds it back, wherever along that surface it rests: the straight way from the head to a controller pushed down
+    /// through a table near its edge passes in front of the edge. The hand's body stands for the hand, since it lies
+    /// inside the hand's colliders and so never inside what holds them. A hand beyond a surface, reached round a wall's
+    /// end and held there, tells nothing of the user's side, and the way from the head alone decides, as for a free hand.
+    /// </remarks>
     private Vector3 ArcStart(VRProjectSettings settings, Vector3 head)
     {
         var (pointer, layers) = (Transform.Position, settings.teleportLaymerMask);
         var start = pointer + Transform.Forward * settings.teleportAimerStartOffset;
-        return ShortOfSurface(head, pointer, layers) ?? ShortOfSurface(pointer, start, layers) ?? start;
+        return ShortOfHeldHand(head, pointer, layers)
+            ?? ShortOfSurface(head, pointer, layers)
+            ?? ShortOfSurface(pointer, start, layers)
+            ?? start;
+    }
+
+    /// <summary>The point just before a surface that holds the aiming hand back from the pointer, if one does.</summary>
+    private Vector3? ShortOfHeldHand(Vector3 head, Vector3 pointer, LayerMask layers)
+    {
+        if (_currentController.OrNull()?.hand.OrNull() is not { } hand)
+            return null;
+
+        var body = hand.Transform.Position;
+        return ShortOfSurface(head, body, layers) is null ? ShortOfSurface(body, pointer, layers) : null;
     }
 
     /// <summary>

@@ -260,16 +260,18 @@ public sealed class AimerTests : IDisposable
         float Alpha() => marker.Material!.GetColor("_BaseColor").A;
     }
 
-    // A wall across the way, from the floor up, with its near face at the given z. The head is at z = 0 and the aimer
-    // 1 m ahead, level, so that with nothing in the way the arc starts at z = 1.06.
-    public static TheoryData<string, float, float, float> WallsInTheWay =>
+    // A wall from the floor up, with its near face at the given z, as wide as given and centred on x = 0. The head is at
+    // z = 0 and the aimer 1 m ahead, level, so that with nothing in the way the arc starts at z = 1.06. The right hand
+    // aims; it stands at its controller, its body 0.25 m to the right at z = 0.3.
+    public static TheoryData<string, float, float, float, float> WallsInTheWay =>
         new()
         {
-            { "ahead of the arc", 1.5f, 0.2f, 1.06f },
-            { "between the head and the pointer", 0.5f, 0.2f, 0.4814f }, // 2 cm short along a way that falls 0.4 m in 1 m
-            { "between the pointer and the arc's start", 1.03f, 0.2f, 1.01f },
-            { "round the head", -0.2f, 0.4f, 1.06f }, // a ray passes over what it starts in
-            { "touching the head", 0.005f, 0.2f, 0 },
+            { "ahead of the arc", 1.5f, 0.2f, 2, 1.06f },
+            { "between the hand and the pointer", 0.5f, 0.2f, 2, 0.4812f }, // 2 cm short along a way 0.25 m aslant
+            { "between the head and the pointer, clear of the hand", 0.5f, 0.2f, 0.1f, 0.4814f }, // a way that falls 0.4 m in 1 m
+            { "between the pointer and the arc's start", 1.03f, 0.2f, 2, 1.01f },
+            { "round the head", -0.2f, 0.4f, 2, 1.06f }, // a ray passes over what it starts in
+            { "touching the head", 0.005f, 0.2f, 2, 0 },
         };
 
     [Theory]
@@ -278,15 +280,16 @@ public sealed class AimerTests : IDisposable
         string place,
         float nearFace,
         float thickness,
+        float width,
         float startZ
     )
     {
-        stage.Block(new Vector3(0, 1.5f, nearFace + thickness / 2), new Vector3(2, 3, thickness));
+        stage.Block(new Vector3(0, 1.5f, nearFace + thickness / 2), new Vector3(width, 3, thickness));
 
         Aim(ahead: 1, frames: 10);
 
         Assert.True(Line.Points.All(point => point.HasFiniteLength), place);
-        Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.002f);
+        Assert.Equal(startZ, Line.Points[0].Z, tolerance: 0.0002f);
         if (startZ < nearFace)
             Assert.All(Line.Points, point => Assert.InRange(point.Z, float.NegativeInfinity, nearFace + 1e-3f));
         stage.SteadyAllocationsOver(frames: 20).AssertNothingMadeOrKept();

@@ -179,6 +179,31 @@ public sealed class TeleportTests : IDisposable
         Assert.True(stage.Rig.Transform.Position.Z > landing.Z);
     }
 
+    // The right hand comes down on a table near its front edge, and its controller goes on 0.45 m down through the
+    // top. The straight way from the head to the pointer passes in front of the edge while the hand is near it.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    public void The_arc_starts_above_a_table_that_holds_the_hand_up_however_near_its_edge(float fromEdge)
+    {
+        const float top = 1.1f;
+        var hand = stage.Right.Hand.Transform.Position;
+        var (edge, size) = (hand.Z - fromEdge, new Vector3(0.6f, 0.05f, 1));
+        stage.Block(new Vector3(hand.X, top - size.Y / 2, edge + size.Z / 2), size);
+        stage.Right.Move(Vector3.Down * (hand.Y - top + 0.45f));
+        stage.Run(0.3f);
+        Assert.InRange(stage.Right.Hand.Transform.Position.Y, top, top + 0.02f);
+
+        Manager.TeleportAim(Right);
+        stage.Step(3);
+
+        var line = Manager.teleportAimer!.Find<LineRenderer>()!.Points;
+        Assert.InRange(line[0].Y - top, 0.001f, 0.03f);
+        Assert.DoesNotContain(line, point => point.Z > edge && point.Z < edge + size.Z && point.Y < top);
+        stage.SteadyAllocationsOver(frames: 20).AssertNothingMadeOrKept();
+    }
+
     private TeleportTarget Target(Vector3 center)
     {
         var pad = stage.Block(center, new Vector3(2, 0.1f, 2));
