@@ -7,8 +7,8 @@ internal sealed class Crowd : PlayedScene
     private const float Spacing = 0.11f;
     private const int Depth = 2;
 
-    /// <summary>The tray hangs in the air, clear of the exhibits.</summary>
-    private static readonly Vector3 TrayCenter = new(0, Showcase.FloorHeight + 6, 0);
+    /// <summary>The tray hangs in the air over where the user starts, clear of the exhibits.</summary>
+    private static readonly Vector3 TrayCenter = Showcase.Start + new Vector3(0, Showcase.FloorHeight + 6, 0);
 
     private readonly List<RigidBody> boxes = [];
     private readonly Transform[] controllers;
