@@ -22,6 +22,9 @@ public class Stage : IDisposable
     /// </summary>
     public float[]? FrameLengths { get; set; }
 
+    /// <summary>Frames that stutter: 1/40 s and 1/110 s in turn.</summary>
+    public static readonly float[] UnevenFrames = [1f / 40, 1f / 110];
+
     /// <summary>
     /// Frames enough for a collection that grows by one reference a frame to allocate twice
     /// <see cref="Allocations.SolverGrowth"/>.
@@ -33,6 +36,11 @@ public class Stage : IDisposable
     /// <summary>Every scene object, active or not.</summary>
     public IEnumerable<SceneObject> Objects =>
         Engine.Roots.SelectMany(root => root.Owner.Branch(includeInactive: true));
+
+    /// <summary>Frames of one length from now on, or at 0 frames a second, <see cref="UnevenFrames"/>.</summary>
+    public void SetFrameRate(float framesASecond) =>
+        (FrameLengths, FrameLength) =
+            framesASecond > 0 ? (null, 1 / framesASecond) : (UnevenFrames, UnevenFrames.Average());
 
     public SceneObject Create(string name, Vector3 position = default)
     {

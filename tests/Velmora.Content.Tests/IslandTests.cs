@@ -85,10 +85,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
         const float fastWalk = 12;
         Rig.move?.settings?.walkSpeed = fastWalk;
         stage.Run(3);
-        if (framesASecond > 0)
-            stage.FrameLength = 1f / framesASecond;
-        else
-            stage.FrameLengths = [1 / 40f, 1 / 110f];
+        stage.SetFrameRate(framesASecond);
         var chunks = Terrain.VisibleChunks.Select(chunk => chunk.meshObject).ToHashSet();
         var grounds = Grounds();
         Assert.Equal((2 * Terrain.chunksVisibleInViewDst + 1) * (2 * Terrain.chunksVisibleInViewDst + 1), chunks.Count);

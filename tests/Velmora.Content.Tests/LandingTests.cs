@@ -83,10 +83,7 @@ public sealed class LandingTests(ITestOutputHelper output)
         foreach (var (down, ahead) in ((float, float)[])[(30, 2.44f), (45, 1.55f), (60, 0.89f)])
         {
             using var stage = new SceneStage(Showcase.Path);
-            if (framesASecond > 0)
-                stage.FrameLength = 1f / framesASecond;
-            else
-                (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
+            stage.SetFrameRate(framesASecond);
             var aimer = stage.Single<TeleportAimer>().Transform;
             var start = stage.Rig.HeadPosition();
             var underfoot = start with { Y = stage.Rig.FeetPosition().Y };

@@ -28,8 +28,7 @@ public sealed class LobbyDrawingTests : IDisposable
     [InlineData(0)] // uneven frames
     public void Once_every_button_has_lit_and_the_arc_has_gone_the_lobby_draws_as_few_times_as_before(int rate)
     {
-        float[] frames = rate > 0 ? [1f / rate] : [1f / 40, 1f / 110];
-        (stage.FrameLengths, stage.FrameLength) = (frames, frames.Average());
+        stage.SetFrameRate(rate);
         var head = stage.Rig.HeadTransform();
         var ahead = head.Position + head.Forward * 3;
         stage.Face(ahead);

@@ -64,10 +64,7 @@ public sealed class ShowcaseArmSwingTests : IDisposable
     )
     {
         StandAt(Lane);
-        if (framesPerSecond > 0)
-            stage.FrameLength = 1 / framesPerSecond;
-        else
-            (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
+        stage.SetFrameRate(framesPerSecond);
         var before = SwingSpeed();
 
         if (landing == Landing.StickLetGoBefore)

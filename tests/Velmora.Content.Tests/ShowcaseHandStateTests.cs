@@ -151,10 +151,7 @@ public sealed class ShowcaseHandStateTests : IDisposable
     [InlineData(0)]
     public void A_hand_resumed_inside_the_ghost_zone_stays_as_the_zone_set_it_until_it_leaves(int framesPerSecond)
     {
-        if (framesPerSecond > 0)
-            stage.FrameLength = 1f / framesPerSecond;
-        else
-            (stage.FrameLengths, stage.FrameLength) = ([1 / 40f, 1 / 110f], (1 / 40f + 1 / 110f) / 2);
+        stage.SetFrameRate(framesPerSecond);
 
         var watch = WatchTheGhostZone();
         StandFacing(GhostZone, distance: 0.8f);

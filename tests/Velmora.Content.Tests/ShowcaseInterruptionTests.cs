@@ -215,7 +215,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
     {
         const float push = 0.45f;
         var (top, size, edge) = StandBeforeTheTable();
-        SetFrameRate(framesPerSecond);
+        stage.SetFrameRate(framesPerSecond);
         right.Device.Rotation =
             Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
             * Quaternion.FromEuler(pitchDown, 0, 0);
@@ -270,7 +270,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         else
         {
             var (top, _, edge) = StandBeforeTheTable();
-            SetFrameRate(framesPerSecond);
+            stage.SetFrameRate(framesPerSecond);
             left.Device.Rotation =
                 Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * edge.Rotation * Vector3.UnitZ)
                 * Quaternion.FromEuler(15, 0, 0);
@@ -354,7 +354,7 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         int framesPerSecond
     )
     {
-        SetFrameRate(framesPerSecond);
+        stage.SetFrameRate(framesPerSecond);
         arm.Device.Rotation =
             Quaternion.LookingAlong(Rig.playerRig!.Rotation.Inverted * wall.Rotation * Vector3.UnitZ)
             * Quaternion.FromEuler(pitchDown, 0, 0);
@@ -367,15 +367,6 @@ public sealed class ShowcaseInterruptionTests : IDisposable
         stage.Run(0.3f);
         Assert.True(Beyond(wall, thickness, arm.Hand.Transform.Position) < 0, "The hand went through the wall.");
         Assert.InRange(Beyond(wall, thickness, arm.Controller.Transform.Position), push - 0.02f, push + 0.02f);
-    }
-
-    /// <summary>Frames of one length, or at 0 frames a second, frames of 1/40 s and 1/110 s by turns.</summary>
-    private void SetFrameRate(int framesPerSecond)
-    {
-        if (framesPerSecond > 0)
-            stage.FrameLength = 1f / framesPerSecond;
-        else
-            (stage.FrameLengths, stage.FrameLength) = ([1f / 40, 1f / 110], (1f / 40 + 1f / 110) / 2);
     }
 
     /// <summary>

@@ -333,7 +333,7 @@ public sealed class PipelineTests : IDisposable
     [InlineData(0)] // uneven frames
     public void A_part_that_has_moved_is_merged_again_where_it_rests_two_seconds_after_it_stops(int rate)
     {
-        stage.FrameLengths = rate > 0 ? [1f / rate] : [1f / 40, 1f / 110];
+        stage.SetFrameRate(rate);
         var stone = new Material(Plain);
         var parts = Enumerable.Range(0, 4).Select(i => Place($"part {i}", new(i - 2, 0, 5), material: stone)).ToList();
         stage.Step();
