@@ -26,6 +26,19 @@ public class Stage : IDisposable
     public static readonly float[] UnevenFrames = [1f / 40, 1f / 110];
 
     /// <summary>
+    /// The rates at which a behaviour must come out the same, for a theory to take through <see cref="SetFrameRate"/>:
+    /// 0 stands for <see cref="UnevenFrames"/>.
+    /// </summary>
+    public static IEnumerable<object[]> FrameRates =>
+        [
+            [24],
+            [60],
+            [72],
+            [144],
+            [0],
+        ];
+
+    /// <summary>
     /// Frames enough for a collection that grows by one reference a frame to allocate twice
     /// <see cref="Allocations.SolverGrowth"/>.
     /// </summary>

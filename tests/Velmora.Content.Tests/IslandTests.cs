@@ -74,11 +74,7 @@ public sealed class IslandTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData(24)]
-    [InlineData(60)]
-    [InlineData(72)]
-    [InlineData(144)]
-    [InlineData(0)] // uneven frames
+    [MemberData(nameof(Stage.FrameRates), MemberType = typeof(Stage))]
     public void Walking_on_takes_over_the_chunks_and_ground_left_behind_and_builds_none_anew(int framesASecond)
     {
         const float distance = 300;

@@ -73,11 +73,7 @@ public sealed class LandingTests(ITestOutputHelper output)
     /// are, come down on the open floor short of it, about 2.4, 1.5 and 0.9 m ahead, and take the user there.
     /// </summary>
     [Theory]
-    [InlineData(24)]
-    [InlineData(60)]
-    [InlineData(72)]
-    [InlineData(144)]
-    [InlineData(0)] // uneven frames
+    [MemberData(nameof(Stage.FrameRates), MemberType = typeof(Stage))]
     public void The_first_arcs_aimed_ahead_in_the_showcase_land_on_the_floor(int framesASecond)
     {
         foreach (var (down, ahead) in ((float, float)[])[(30, 2.44f), (45, 1.55f), (60, 0.89f)])

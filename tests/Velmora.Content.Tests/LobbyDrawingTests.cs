@@ -21,11 +21,7 @@ public sealed class LobbyDrawingTests : IDisposable
 
     /// <summary>A lit button swells; once it has dimmed again, it is drawn among the scenery once more.</summary>
     [Theory]
-    [InlineData(24)]
-    [InlineData(60)]
-    [InlineData(72)]
-    [InlineData(144)]
-    [InlineData(0)] // uneven frames
+    [MemberData(nameof(Stage.FrameRates), MemberType = typeof(Stage))]
     public void Once_every_button_has_lit_and_the_arc_has_gone_the_lobby_draws_as_few_times_as_before(int rate)
     {
         stage.SetFrameRate(rate);

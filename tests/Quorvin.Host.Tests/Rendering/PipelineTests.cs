@@ -326,11 +326,7 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(24)]
-    [InlineData(60)]
-    [InlineData(72)]
-    [InlineData(144)]
-    [InlineData(0)] // uneven frames
+    [MemberData(nameof(Stage.FrameRates), MemberType = typeof(Stage))]
     public void A_part_that_has_moved_is_merged_again_where_it_rests_two_seconds_after_it_stops(int rate)
     {
         stage.SetFrameRate(rate);
